@@ -1,0 +1,94 @@
+using Longshot.Engine.Scenes;
+using Longshot.Engine.Seams;
+using Longshot.Engine.Sequences;
+
+namespace Longshot.Engine.Core;
+
+/// <summary>
+/// The running engine: one open scene plus the persistent one, the clocks, the timed sequences,
+/// the subsystems and the seams to the world outside. Headless unless a host adds drawing.
+/// </summary>
+public sealed partial class GameEngine
+{
+    readonly List<EngineSystem> systems = [];
+
+    /// <summary>Creates an engine with the given seams; missing ones get their in-memory stand-ins.</summary>
+    public GameEngine(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        Time = new TimeState();
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneRegistry(this);
+        PersistentScene = new Scene(this, "Persistent", -1);
+        ActiveScene = new Scene(this, "Empty", -1);
+    }
+
+    public EngineServices Services { get; }
+    public TimeState Time { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>The open scene.</summary>
+    public Scene ActiveScene { get; internal set; }
+
+    /// <summary>Objects that survive scene loads live here.</summary>
+    public Scene PersistentScene { get; }
+
+    public ILogSink Log => Services.Log;
+    public IPreferences Prefs => Services.Prefs;
+    public IWebClient Web => Services.Web;
+    public IFileStore Files => Services.Files;
+    public IClock Clock => Services.Clock;
+    public IApplication App => Services.App;
+    public IRandomSource Random => Services.Random;
+
+    /// <summary>The stage of the frame running now.</summary>
+    public FrameStage Stage { get; private set; }
+
+    /// <summary>Adds a subsystem; it joins the frame from the next stage on.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The first subsystem of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>The subsystem of type <typeparamref name="T"/>, added on first use.</summary>
+    public T RequireSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>Creates a root object in the open scene; components added to it come alive at once.</summary>
+    public SceneObject CreateObject(string name) => ActiveScene.Create(name);
+
+    /// <summary>Creates an object below <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform parent) => new(name, parent);
+
+    /// <summary>Moves a root object (and everything below it) to the persistent scene, so that loads keep it.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform.Root.Object;
+        if (root.Scene == PersistentScene || !root.Exists) return;
+        root.PlaceInScene(PersistentScene);
+    }
+
+    internal void CloseActiveScene()
+    {
+        var scene = ActiveScene;
+        foreach (var s in systems) s.SceneClosing(scene);
+        var roots = scene.RootList.ToArray();
+        foreach (var r in roots) DestroyNow(r);
+        CompactLists();
+    }
+
+    internal void NotifySceneOpened(Scene scene)
+    {
+        foreach (var s in systems) s.SceneOpened(scene);
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Longshot.Engine.Mathematics;
+
+namespace Longshot.Engine.Core;
+
+/// <summary>
+/// Place of a scene object: parent, ordered children, local pose and the world pose derived from it.
+/// The world is right-handed with y up; an object looks along its local −z (forward), +x is right.
+/// Rotations follow the right-hand rule: a positive yaw turns left, a positive pitch looks up.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = [];
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    Quaternion worldRotation = Quaternion.Identity;
+    bool dirty = true;
+
+    internal Transform(SceneObject owner) => Object = owner;
+
+    /// <summary>The object this transform places.</summary>
+    public SceneObject Object { get; }
+
+    /// <summary>The parent transform, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The direct children, in order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    internal List<Transform> ChildList => children;
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>Grows every time the world pose of this transform may have changed.</summary>
+    public int PoseVersion { get; private set; }
+
+    /// <summary>The topmost ancestor (this transform for a root).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    /// <summary>The direct child at <paramref name="index"/>.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The first direct child with the given name, or null.</summary>
+    public Transform? FindChild(string name)
+    {
+        foreach (var c in children)
+            if (c.Object.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Follows a slash-separated path of child names below this transform.</summary>
+    public Transform? FindPath(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            t = t.FindChild(part);
+            if (t is null) return null;
+        }
+        return t;
+    }
+
+    /// <summary>Slash-separated names from the root down to this transform.</summary>
+    public string Path => Parent is null ? Object.Name : Parent.Path + "/" + Object.Name;
+
+    /// <summary>Index among the parent's children (or among the scene roots).</summary>
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.Scene?.RootIndexOf(Object) ?? 0;
+
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
+    public bool IsBelow(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+
+    /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z), each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles { get => Angles.ToEuler(localRotation); set => LocalRotation = Angles.FromEuler(value); }
+
+    /// <summary>Local to world matrix (row vectors, as System.Numerics).</summary>
+    public Matrix4x4 WorldMatrix { get { Refresh(); return world; } }
+
+    public Vector3 WorldPosition
+    {
+        get { Refresh(); return world.Translation; }
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion WorldRotation
+    {
+        get { Refresh(); return worldRotation; }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.WorldRotation) * value;
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 EulerAngles { get => Angles.ToEuler(WorldRotation); set => WorldRotation = Angles.FromEuler(value); }
+
+    /// <summary>Approximate world scale (exact without rotated non-uniform scales above).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        WorldRotation = rotation;
+        WorldPosition = position;
+    }
+
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>, keeping <paramref name="up"/> up.</summary>
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var dir = target - WorldPosition;
+        if (dir.LengthSquared() < 1e-12f) return;
+        WorldRotation = Angles.LookRotation(dir, up);
+    }
+
+    /// <summary>Points the forward axis along <paramref name="direction"/>.</summary>
+    public void FaceAlong(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return;
+        WorldRotation = Angles.LookRotation(direction, Vector3.UnitY);
+    }
+
+    /// <summary>Turns a point from local space into world space.</summary>
+    public Vector3 PointToWorld(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    /// <summary>Turns a world point into local space.</summary>
+    public Vector3 PointToLocal(Vector3 worldPoint)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(worldPoint, inv);
+    }
+
+    /// <summary>Turns a direction from local space into world space (rotation only).</summary>
+    public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, WorldRotation);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: scene root), keeping its world pose
+    /// when <paramref name="keepWorldPose"/> is true.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.IsBelow(this))
+            throw new InvalidOperationException($"'{Object.Name}' cannot be placed below its own descendant '{parent.Object.Name}'.");
+        var pos = WorldPosition;
+        var rot = WorldRotation;
+        Object.Reparent(parent);
+        if (keepWorldPose) SetWorldPose(pos, rot);
+        else MarkDirty();
+    }
+
+    internal void AttachChild(Transform child) => children.Add(child);
+    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void SetParentField(Transform? parent) => Parent = parent;
+
+    internal void CopyLocalPose(Transform from)
+    {
+        localPosition = from.localPosition;
+        localRotation = from.localRotation;
+        localScale = from.localScale;
+        MarkDirty();
+    }
+
+    void MarkDirty()
+    {
+        PoseVersion++;
+        if (dirty) { MarkChildrenDirty(); return; }
+        dirty = true;
+        MarkChildrenDirty();
+    }
+
+    void MarkChildrenDirty()
+    {
+        foreach (var c in children) c.MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            world = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            world = local * Parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(Parent.WorldRotation * localRotation);
+        }
+        dirty = false;
+    }
+}

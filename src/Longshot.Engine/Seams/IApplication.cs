@@ -1,0 +1,29 @@
+namespace Longshot.Engine.Seams;
+
+/// <summary>The application around the game: quitting, opening addresses, frame rate, screen.</summary>
+public interface IApplication
+{
+    /// <summary>Asks the application to end after this frame.</summary>
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> has been called.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Opens a web or store address in the system's browser or store, without a shell; false when refused.</summary>
+    bool OpenAddress(string address);
+
+    /// <summary>Frames per second the host aims for.</summary>
+    int TargetFrameRate { get; set; }
+
+    /// <summary>Keeps the screen from sleeping while true.</summary>
+    bool KeepAwake { get; set; }
+
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Dots per inch of the screen.</summary>
+    float Dpi { get; }
+
+    /// <summary>A short name of the platform ("Desktop", "Headless").</summary>
+    string PlatformName { get; }
+}

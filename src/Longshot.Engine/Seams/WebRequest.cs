@@ -1,0 +1,54 @@
+using System.Text;
+using Longshot.Engine.Imaging;
+using Longshot.Engine.Sequences;
+
+namespace Longshot.Engine.Seams;
+
+/// <summary>
+/// One GET request. It finishes on another thread; its result becomes visible all at once, and a
+/// timed sequence waits for it with <see cref="Wait.For"/> without blocking frames.
+/// </summary>
+public sealed class WebRequest : IPendingOperation
+{
+    volatile bool done;
+    string? error;
+    byte[] bytes = [];
+    int statusCode;
+
+    public WebRequest(string address) => Address = address;
+
+    public string Address { get; }
+
+    /// <summary>True once the request has finished, with a body or an error.</summary>
+    public bool IsDone => done;
+
+    /// <summary>Error text when the request failed (network, status, time or size limit); null on success.</summary>
+    public string? Error => done ? error : null;
+
+    /// <summary>True when the request finished without an error.</summary>
+    public bool Succeeded => done && error is null;
+
+    /// <summary>HTTP status code (200 for a readable file:/// address), 0 when none came back.</summary>
+    public int StatusCode => done ? statusCode : 0;
+
+    /// <summary>The body; empty before completion and on errors.</summary>
+    public byte[] Bytes => done ? bytes : [];
+
+    /// <summary>The body as UTF-8 text.</summary>
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    /// <summary>Decodes the body as a PNG or JPEG picture; null (and <paramref name="problem"/>) when it is none or too large.</summary>
+    public ImageData? DecodeImage(out string? problem) => ImageDecoder.TryDecode(Bytes, out problem);
+
+    /// <summary>Publishes the result; called once, from any thread.</summary>
+    public void Complete(int status, byte[] body, string? failure)
+    {
+        if (done) return;
+        statusCode = status;
+        bytes = failure is null ? body : [];
+        error = failure;
+        done = true;
+    }
+
+    public override string ToString() => done ? $"GET {Address}: {error ?? statusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"GET {Address}: pending";
+}
