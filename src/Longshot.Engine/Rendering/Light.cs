@@ -1,0 +1,26 @@
+using Longshot.Engine.Core;
+
+namespace Longshot.Engine.Rendering;
+
+/// <summary>A light: the sun (directional, along the object's forward axis), a point light or a spot light.</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind = LightKind.Point;
+    public Color Color = Color.White;
+
+    /// <summary>Brightness; 0 gives no light.</summary>
+    public float Intensity = 1f;
+
+    /// <summary>Reach of point and spot lights, in world units; the light fades to nothing there.</summary>
+    public float Range = 10f;
+
+    /// <summary>Full cone angle of a spot light, in degrees.</summary>
+    public float SpotAngle = 30f;
+}
+
+public enum LightKind
+{
+    Directional,
+    Point,
+    Spot,
+}

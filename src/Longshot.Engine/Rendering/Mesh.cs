@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Longshot.Engine.Rendering;
+
+/// <summary>
+/// Triangle data: positions, normals, optional per-vertex colours and 16-bit indices (at most 65,536
+/// vertices; split larger surfaces into several meshes). Built once; drawing caches it on the GPU
+/// and rebuilds only when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors = null)
+    {
+        if (positions.Length > 65536) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most 65,536 fit 16-bit indices.", nameof(positions));
+        if (normals.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' has {normals.Length} normals for {positions.Length} vertices.", nameof(normals));
+        if (colors is not null && colors.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' has {colors.Length} colours for {positions.Length} vertices.", nameof(colors));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {indices.Length} indices, not a multiple of 3.", nameof(indices));
+        foreach (var i in indices)
+            if (i >= positions.Length) throw new ArgumentException($"Mesh '{name}' indexes vertex {i} of {positions.Length}.", nameof(indices));
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Bounds = Bounds.Of(positions);
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public ushort[] Indices { get; }
+
+    /// <summary>Per-vertex colours, multiplied by the renderer's colour; null reads white.</summary>
+    public Color[]? Colors { get; }
+
+    /// <summary>Box around the vertices, in the mesh's own space.</summary>
+    public Bounds Bounds { get; private set; }
+
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Grows when the data changed in place; drawing then uploads it again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Marks the data as changed in place.</summary>
+    public void Touch()
+    {
+        Bounds = Bounds.Of(Positions);
+        Version++;
+    }
+
+    public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+}
+
+/// <summary>An axis-aligned box.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+    public Vector3 Size => Max - Min;
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return default;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max);
+    }
+
+    public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
+
+    public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The box around this box after a transform.</summary>
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        Span<Vector3> corners =
+        [
+            new(Min.X, Min.Y, Min.Z), new(Max.X, Min.Y, Min.Z), new(Min.X, Max.Y, Min.Z), new(Max.X, Max.Y, Min.Z),
+            new(Min.X, Min.Y, Max.Z), new(Max.X, Min.Y, Max.Z), new(Min.X, Max.Y, Max.Z), new(Max.X, Max.Y, Max.Z),
+        ];
+        for (var i = 0; i < 8; i++) corners[i] = Vector3.Transform(corners[i], m);
+        return Of(corners);
+    }
+}
