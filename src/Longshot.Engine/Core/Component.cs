@@ -45,28 +45,28 @@ public abstract class Component
     }
 
     /// <summary>Runs once, when the component first comes alive in a scene, before anything else of it.</summary>
-    protected internal virtual void WhenCreated() { }
+    protected virtual void WhenCreated() { }
 
     /// <summary>Runs each time the component starts running (enabled and its object active).</summary>
-    protected internal virtual void WhenEnabled() { }
+    protected virtual void WhenEnabled() { }
 
     /// <summary>Runs once, just before the component's first physics step or frame, whichever comes first.</summary>
-    protected internal virtual void BeforeFirstFrame() { }
+    protected virtual void BeforeFirstFrame() { }
 
     /// <summary>Runs every frame, after the physics steps.</summary>
-    protected internal virtual void EveryFrame() { }
+    protected virtual void EveryFrame() { }
 
     /// <summary>Runs every physics step, before the physics world steps.</summary>
-    protected internal virtual void EveryStep() { }
+    protected virtual void EveryStep() { }
 
     /// <summary>Runs each time the component stops running (disabled, its object deactivated or destroyed).</summary>
-    protected internal virtual void WhenDisabled() { }
+    protected virtual void WhenDisabled() { }
 
     /// <summary>Runs once, when the component or its object is destroyed (at the end of the frame).</summary>
-    protected internal virtual void WhenDestroyed() { }
+    protected virtual void WhenDestroyed() { }
 
     /// <summary>Runs after this component was copied from a template; <paramref name="copy"/> maps originals to copies.</summary>
-    protected internal virtual void AfterCopied(CopyContext copy) { }
+    protected virtual void AfterCopied(CopyContext copy) { }
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
     public Sequences.Sequence StartSequence(IEnumerator<Sequences.Wait> routine) => Engine.Sequences.Start(this, routine);
@@ -76,6 +76,15 @@ public abstract class Component
 
     /// <summary>Writes extra fields of this component into a scene dump (texts, fills, values).</summary>
     public virtual void WriteDump(Hosting.IDumpWriter writer) { }
+
+    internal void RunWhenCreated() => WhenCreated();
+    internal void RunWhenEnabled() => WhenEnabled();
+    internal void RunBeforeFirstFrame() => BeforeFirstFrame();
+    internal void RunEveryFrame() => EveryFrame();
+    internal void RunEveryStep() => EveryStep();
+    internal void RunWhenDisabled() => WhenDisabled();
+    internal void RunWhenDestroyed() => WhenDestroyed();
+    internal void RunAfterCopied(CopyContext copy) => AfterCopied(copy);
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

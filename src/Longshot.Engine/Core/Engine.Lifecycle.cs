@@ -44,7 +44,7 @@ public sealed partial class GameEngine
         var (frame, step) = hookCache.GetOrAdd(c.GetType(), FindHooks);
         if (frame) frameWorkers.Add(c);
         if (step) stepWorkers.Add(c);
-        Call(c, static x => x.WhenCreated(), "when created");
+        Call(c, static x => x.RunWhenCreated(), "when created");
         if (c.Enabled && !c.destroyed && c.owner is { ActiveInScene: true } && !c.live) StartRunning(c);
     }
 
@@ -52,7 +52,7 @@ public sealed partial class GameEngine
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (Overrides(nameof(Component.EveryFrame)), Overrides(nameof(Component.EveryStep)));
+        return (Overrides("EveryFrame"), Overrides("EveryStep"));
     }
 
     internal void ObjectStarted(SceneObject obj)
@@ -86,13 +86,13 @@ public sealed partial class GameEngine
     {
         c.live = true;
         if (!c.started) waitingForFirstFrame.Add(c);
-        Call(c, static x => x.WhenEnabled(), "when enabled");
+        Call(c, static x => x.RunWhenEnabled(), "when enabled");
     }
 
     void StopRunning(Component c)
     {
         c.live = false;
-        Call(c, static x => x.WhenDisabled(), "when disabled");
+        Call(c, static x => x.RunWhenDisabled(), "when disabled");
     }
 
     /// <summary>Runs "before first frame" of every component that is due, including ones created meanwhile.</summary>
@@ -103,7 +103,7 @@ public sealed partial class GameEngine
             var c = waitingForFirstFrame[i];
             if (c.started || !c.live || c.destroyed) continue;
             c.started = true;
-            Call(c, static x => x.BeforeFirstFrame(), "before first frame");
+            Call(c, static x => x.RunBeforeFirstFrame(), "before first frame");
         }
         // Components that were switched off before their first frame keep waiting.
         waitingForFirstFrame.RemoveAll(static c => c.started || c.destroyed);
@@ -116,7 +116,7 @@ public sealed partial class GameEngine
         for (var i = 0; i < n; i++)
         {
             var c = stepWorkers[i];
-            if (c.live && c.started && !c.destroyed) Call(c, static x => x.EveryStep(), "every step");
+            if (c.live && c.started && !c.destroyed) Call(c, static x => x.RunEveryStep(), "every step");
         }
     }
 
@@ -127,7 +127,7 @@ public sealed partial class GameEngine
         for (var i = 0; i < n; i++)
         {
             var c = frameWorkers[i];
-            if (c.live && c.started && !c.destroyed) Call(c, static x => x.EveryFrame(), "every frame");
+            if (c.live && c.started && !c.destroyed) Call(c, static x => x.RunEveryFrame(), "every frame");
         }
         foreach (var s in systems) s.AfterFrameWork();
     }
@@ -221,7 +221,7 @@ public sealed partial class GameEngine
         var wasCreated = c.created;
         c.destroyed = true;
         c.live = false;
-        if (wasCreated) Call(c, static x => x.WhenDestroyed(), "when destroyed");
+        if (wasCreated) Call(c, static x => x.RunWhenDestroyed(), "when destroyed");
     }
 
     void CompactLists()

@@ -21,7 +21,7 @@ internal static class ObjectCopier
         var pairs = new List<(Component original, Component copy)>();
         CopyComponents(original, ctx, pairs);
         foreach (var (_, copy) in pairs) Redirect(copy, ctx);
-        foreach (var (_, copy) in pairs) copy.AfterCopied(ctx);
+        foreach (var (_, copy) in pairs) copy.RunAfterCopied(ctx);
         return root;
     }
 
