@@ -1,10 +1,27 @@
+using Longshot.Desktop.CommandLine;
+using Longshot.Desktop.Hosting;
+
 namespace Longshot.Desktop;
 
 internal static class Program
 {
     static int Main(string[] args)
     {
-        Console.Error.WriteLine("Longshot: the desktop start is being built.");
-        return 1;
+        LaunchOptions options;
+        try
+        {
+            options = OptionParser.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"Longshot: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionParser.Usage());
+            return 0;
+        }
+        return Launcher.Run(options);
     }
 }

@@ -1,0 +1,34 @@
+namespace Longshot.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Fixed frame time of headless runs, in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Stop after this many frames; null runs until the game quits.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>The scene to open instead of the start-up scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Preferences set before start, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Prefs { get; init; } = [];
+
+    public string? DataDir { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Ads { get; init; }
+    public string? Consent { get; init; }
+    public string? FrontUrl { get; init; }
+    public string? BackUrl { get; init; }
+    public string? LogFile { get; init; }
+    public string? Dump { get; init; }
+    public string? Script { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Options of subsystems that parse their own values (name without dashes → value).</summary>
+    public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace Longshot.Desktop.CommandLine;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; any fault is a clear message.</summary>
+public static class OptionParser
+{
+    sealed record Spec(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
+
+    static readonly string[] adModes = ["fill", "nofill", "flaky"];
+    static readonly string[] consentModes = ["required", "obtained", "notrequired"];
+
+    static readonly Spec[] standard =
+    [
+        new("--headless", null, "run without a window, sound or GPU", (o, _) => o with { Headless = true }),
+        new("--dt", "SECONDS", "fixed frame time of headless runs (default 1/60)", (o, v) => o with { FrameTime = PositiveFloat("--dt", v, max: 1f) }),
+        new("--frames", "N", "stop after N frames", (o, v) => o with { Frames = PositiveLong("--frames", v) }),
+        new("--scene", "NAME", "open this scene instead of the start-up scene", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--pref", "KEY=INT", "set a preference before start (repeatable)", (o, v) => o with { Prefs = [.. o.Prefs, Pref(v)] }),
+        new("--data-dir", "DIR", "folder for preferences and the image cache", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
+        new("--screenshot", "FILE", "write a PNG of the last drawn frame", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
+        new("--autoplay", null, "a built-in marksman aims at the soldiers and fires", (o, _) => o with { Autoplay = true }),
+        new("--ads", "fill|nofill|flaky", "how the simulated ad networks answer", (o, v) => o with { Ads = OneOf("--ads", v, adModes) }),
+        new("--consent", "required|obtained|notrequired", "the simulated consent status at start", (o, v) => o with { Consent = OneOf("--consent", v, consentModes) }),
+        new("--front-url", "URL", "address of the front promotion catalogue", (o, v) => o with { FrontUrl = Address("--front-url", v) }),
+        new("--back-url", "URL", "address of the back promotion catalogue", (o, v) => o with { BackUrl = Address("--back-url", v) }),
+        new("--log", "FILE", "also write the log to this file", (o, v) => o with { LogFile = NonEmpty("--log", v) }),
+        new("--dump", "FILE", "after the last frame, write the open scene as JSON", (o, v) => o with { Dump = NonEmpty("--dump", v) }),
+        new("--script", "FILE", "timed input for unattended runs", (o, v) => o with { Script = NonEmpty("--script", v) }),
+        new("--help", null, "show this help", (o, _) => o with { Help = true }),
+    ];
+
+    /// <summary>The options, or a message saying what is wrong.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyList<ExtraOption>? extras = null)
+    {
+        var specs = AllSpecs(extras);
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var spec = specs.Find(s => s.Name == arg)
+                ?? throw new OptionException($"unknown option '{args[i]}'. Run with --help for the list.");
+            string value = "";
+            if (spec.Value is not null)
+            {
+                if (inline is not null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new OptionException($"{spec.Name} needs a value ({spec.Value}).");
+            }
+            else if (inline is not null)
+            {
+                throw new OptionException($"{spec.Name} takes no value.");
+            }
+            o = spec.Apply(o, value);
+        }
+        return o;
+    }
+
+    /// <summary>The help text listing every option.</summary>
+    public static string Usage(IReadOnlyList<ExtraOption>? extras = null)
+    {
+        var specs = AllSpecs(extras);
+        var lines = new List<string> { "Usage: Longshot [options]", "" };
+        foreach (var s in specs)
+            lines.Add($"  {(s.Value is null ? s.Name : s.Name + " " + s.Value),-40} {s.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    static List<Spec> AllSpecs(IReadOnlyList<ExtraOption>? extras)
+    {
+        var list = new List<Spec>(standard);
+        foreach (var x in extras ?? [])
+        {
+            if (list.Exists(s => s.Name == x.Name)) throw new InvalidOperationException($"Option {x.Name} is declared twice.");
+            list.Add(new Spec(x.Name, x.ValueHint, x.Help, (o, v) =>
+            {
+                var problem = x.Check(v);
+                if (problem is not null) throw new OptionException($"{x.Name}: {problem}");
+                return o with { Extra = new Dictionary<string, string>(o.Extra) { [x.Name.TrimStart('-')] = v } };
+            }));
+        }
+        return list;
+    }
+
+    static float PositiveFloat(string name, string v, float max)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f <= 0 || f > max)
+            throw new OptionException($"{name}: '{v}' is not a number of seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}.");
+        return f;
+    }
+
+    static long PositiveLong(string name, string v)
+    {
+        if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new OptionException($"{name}: '{v}' is not a whole number above 0.");
+        return n;
+    }
+
+    static string NonEmpty(string name, string v)
+        => string.IsNullOrWhiteSpace(v) ? throw new OptionException($"{name} needs a non-empty value.") : v;
+
+    static string OneOf(string name, string v, string[] allowed)
+        => Array.IndexOf(allowed, v) >= 0 ? v : throw new OptionException($"{name}: '{v}' is not one of {string.Join(", ", allowed)}.");
+
+    static string Address(string name, string v)
+    {
+        if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
+            throw new OptionException($"{name}: '{v}' is not an absolute http, https or file address.");
+        return v;
+    }
+
+    static KeyValuePair<string, int> Pref(string v)
+    {
+        var eq = v.LastIndexOf('=');
+        if (eq <= 0) throw new OptionException($"--pref: '{v}' is not KEY=INT.");
+        var key = v[..eq];
+        if (!int.TryParse(v[(eq + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new OptionException($"--pref: the value of '{key}' is not a whole number: '{v[(eq + 1)..]}'.");
+        return new(key, n);
+    }
+}
+
+/// <summary>An option that a subsystem declares and checks itself; its value lands in <see cref="LaunchOptions.Extra"/>.</summary>
+public sealed record ExtraOption(string Name, string ValueHint, string Help, Func<string, string?> Check);
+
+/// <summary>A command-line fault, with a message for the user.</summary>
+public sealed class OptionException(string message) : Exception(message);

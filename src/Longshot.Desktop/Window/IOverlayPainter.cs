@@ -1,0 +1,13 @@
+using Longshot.Engine.Core;
+
+namespace Longshot.Desktop.Window;
+
+/// <summary>Something the window paints over the 3D view every frame (the UI, ad overlays), in ascending <see cref="Order"/>.</summary>
+public interface IOverlayPainter
+{
+    /// <summary>Lower orders paint first.</summary>
+    int Order { get; }
+
+    /// <summary>Paints onto a render target of <paramref name="width"/> × <paramref name="height"/> pixels; called between the 3D view and the end of the frame's drawing.</summary>
+    void Paint(GameEngine engine, int width, int height);
+}
