@@ -170,7 +170,7 @@ public sealed partial class GameEngine
         destroys = destroysSpare;
         foreach (var d in batch)
         {
-            if (d.Due > now)
+            if (d.Due > now + 1e-6)
             {
                 if (d.Obj is { Exists: true } || d.Comp is { Exists: true }) destroys.Add(d);
                 continue;

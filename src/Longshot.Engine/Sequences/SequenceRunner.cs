@@ -8,6 +8,9 @@ public sealed class SequenceRunner
     readonly GameEngine engine;
     readonly List<Sequence> running = [];
 
+    // Frame times add up with rounding errors; a wait of exactly 50 frames of 0.02 s must end on the 50th.
+    const double Tolerance = 1e-6;
+
     internal SequenceRunner(GameEngine engine) => this.engine = engine;
 
     /// <summary>Number of sequences still running.</summary>
@@ -65,8 +68,8 @@ public sealed class SequenceRunner
         return w.Kind switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => engine.Time.gameClock >= s.ResumeAt,
-            WaitKind.RealSeconds => engine.Time.realClock >= s.ResumeAt,
+            WaitKind.GameSeconds => engine.Time.gameClock >= s.ResumeAt - Tolerance,
+            WaitKind.RealSeconds => engine.Time.realClock >= s.ResumeAt - Tolerance,
             WaitKind.Condition => w.Condition!(),
             WaitKind.Operation => w.Operation!.IsDone,
             _ => true,

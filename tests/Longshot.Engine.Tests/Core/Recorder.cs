@@ -2,10 +2,13 @@ using Longshot.Engine.Core;
 
 namespace Longshot.Engine.Tests.Core;
 
+/// <summary>Lines written by recorders; a class (not a list) so that copies of a recorder share it.</summary>
+internal sealed class Journal : List<string>;
+
 /// <summary>A component that writes each of its hooks into a shared journal.</summary>
 internal sealed class Recorder : Component
 {
-    public List<string> Journal = [];
+    public Journal Journal = [];
     public string Label = "";
     public Action<Recorder>? OnCreated { get; set; }
     public Action<Recorder>? OnFirstFrame { get; set; }
