@@ -17,11 +17,13 @@ public sealed class AnimationClip
         this.tracks = tracks;
     }
 
+    /// <summary>The name players know the clip by.</summary>
     public string Name { get; }
 
     /// <summary>Length of one cycle in seconds; always above 0.</summary>
     public float Length { get; }
 
+    /// <summary>Whether the clip starts over or holds its end when its time runs past the length.</summary>
     public WrapMode Wrap { get; }
 
     /// <summary>One track per animated part, in the order the parts were first keyed.</summary>

@@ -51,6 +51,7 @@ public sealed partial class AnimationPlayer : Component
         return true;
     }
 
+    /// <summary>True when the player holds a clip named <paramref name="name"/>.</summary>
     public bool HasClip(string name) => states.ContainsKey(name);
 
     /// <summary>The clip named <paramref name="name"/>, or null.</summary>

@@ -29,8 +29,13 @@ public sealed class PartTrack
     /// <summary>Slash-separated names from the player's object down to the part ("" = the player's own object).</summary>
     public string Path { get; }
 
+    /// <summary>True when the track has position keys; otherwise the part's position is left alone.</summary>
     public bool AnimatesPosition => positions.Length > 0;
+
+    /// <summary>True when the track has rotation keys; otherwise the part's rotation is left alone.</summary>
     public bool AnimatesRotation => rotations.Length > 0;
+
+    /// <summary>True when the track has scale keys; otherwise the part's scale is left alone.</summary>
     public bool AnimatesScale => scales.Length > 0;
 
     /// <summary>Local position at <paramref name="time"/> seconds into the clip, linear between keys.</summary>
