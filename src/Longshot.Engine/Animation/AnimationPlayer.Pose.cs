@@ -1,0 +1,112 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Animation;
+
+public sealed partial class AnimationPlayer
+{
+    // Parts are shared by every clip that animates the same path; clips hold indices into this list.
+    List<PartSlot> slots = [];
+    Dictionary<string, int> slotIndex = [];
+
+    protected override void EveryFrame()
+    {
+        if (!AnimateWhileHidden && !IsShown(Object)) return;
+        Advance(Engine.Time.FrameTime);
+        WritePose();
+    }
+
+    /// <summary>Writes the blend of the playing clips at their present times onto the parts, without moving time on.</summary>
+    public void WritePose()
+    {
+        FindMissingParts();
+        foreach (var slot in slots) slot.Clear();
+        foreach (var state in stateList)
+        {
+            if (!state.Playing || state.Weight <= 0f) continue;
+            var clip = state.Clip;
+            var t = clip.SampleTime(state.Time);
+            var w = state.Weight;
+            for (var i = 0; i < state.Slots.Length; i++)
+            {
+                var slot = slots[state.Slots[i]];
+                if (slot.Part is null) continue;
+                var track = clip.TrackAt(i);
+                if (track.AnimatesPosition)
+                {
+                    slot.PositionSum += track.SamplePosition(t) * w;
+                    slot.PositionWeight += w;
+                }
+                if (track.AnimatesRotation) slot.AddRotation(track.SampleRotation(t), w);
+                if (track.AnimatesScale)
+                {
+                    slot.ScaleSum += track.SampleScale(t) * w;
+                    slot.ScaleWeight += w;
+                }
+            }
+        }
+        foreach (var slot in slots)
+            if (slot.Part is not null) slot.Apply();
+    }
+
+    /// <summary>Moves every playing clip and fade on by <paramref name="frameTime"/>, then starts a queued clip when due.</summary>
+    void Advance(float frameTime)
+    {
+        foreach (var state in stateList)
+            if (state.Playing) state.Advance(frameTime);
+        StartQueuedIfDue();
+    }
+
+    int SlotFor(string path)
+    {
+        if (slotIndex.TryGetValue(path, out var index)) return index;
+        index = slots.Count;
+        slots.Add(new PartSlot(path));
+        slotIndex.Add(path, index);
+        return index;
+    }
+
+    /// <summary>Finds parts not found yet, destroyed since, or moved out from below the player.</summary>
+    void FindMissingParts()
+    {
+        var root = Transform;
+        foreach (var slot in slots)
+        {
+            if (slot.Part is { } part && part.Object.Exists && part.IsBelow(root)) continue;
+            slot.Part = PartPaths.Find(root, slot.Path);
+        }
+    }
+
+    static bool IsShown(SceneObject obj)
+    {
+        if (!obj.ActiveInScene) return false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { IsRunning: true }) return true;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (IsShown(t.GetChild(i).Object)) return true;
+        return false;
+    }
+
+    protected override void AfterCopied(CopyContext copy)
+    {
+        // The copier shares the nested state objects; the copy needs its own, and its own parts.
+        clips = [.. clips];
+        queue = [.. queue];
+        var copiedStates = new List<ClipState>(stateList.Count);
+        var byName = new Dictionary<string, ClipState>(stateList.Count);
+        foreach (var s in stateList)
+        {
+            var mine = s.CopyForNewPlayer();
+            copiedStates.Add(mine);
+            byName.Add(mine.Clip.Name, mine);
+        }
+        stateList = copiedStates;
+        states = byName;
+        var copiedSlots = new List<PartSlot>(slots.Count);
+        foreach (var slot in slots) copiedSlots.Add(new PartSlot(slot.Path));
+        slots = copiedSlots;
+        slotIndex = new Dictionary<string, int>(slotIndex);
+    }
+}
