@@ -1,0 +1,223 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Longshot.Engine.Core;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// An upright capsule that moves only when told to: <see cref="Move"/> sweeps it through the solid
+/// colliders that no body moves, sliding along walls and slopes and climbing steps up to
+/// <see cref="StepOffset"/>. It is itself a collider, so rays and trigger volumes see it.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    const int SlideIterations = 4;
+
+    float radius = 0.5f;
+    float height = 2f;
+    float slopeLimit = 45f;
+    float stepOffset = 0.3f;
+    float skinWidth = 0.02f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mover needs a positive, finite radius.");
+            radius = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Height from the bottom of the capsule to its top.</summary>
+    public float Height
+    {
+        get => height;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mover needs a positive, finite height.");
+            height = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Steepest slope, in degrees, that counts as ground to walk on; steeper ones are walls.</summary>
+    public float SlopeLimit
+    {
+        get => slopeLimit;
+        set => slopeLimit = value is >= 0 and <= 90 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The slope limit runs from 0 to 90 degrees.");
+    }
+
+    /// <summary>Highest ledge that a move climbs without being told to rise.</summary>
+    public float StepOffset
+    {
+        get => stepOffset;
+        set => stepOffset = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The step offset must be 0 or more.");
+    }
+
+    /// <summary>Gap kept between the capsule and what it touches, so that the next sweep starts clear.</summary>
+    public float SkinWidth
+    {
+        get => skinWidth;
+        set => skinWidth = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The skin width must be positive.");
+    }
+
+    /// <summary>True when the last move ended standing on something.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>True when the last move ran into something at its side.</summary>
+    public bool TouchedSides { get; private set; }
+
+    /// <summary>True when the last move bumped into something above.</summary>
+    public bool TouchedAbove { get; private set; }
+
+    /// <summary>Distance actually covered by the last move, per second of that frame (or step).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    internal override bool FollowsObjectRotation => false;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var (along, across) = CapsuleShapes.Scales(scale, CapsuleAxis.Y);
+        return CapsuleShapes.Create(radius * across, height * along);
+    }
+
+    /// <summary>Moves by <paramref name="motion"/> (world units), stopped and deflected by what it meets.</summary>
+    public void Move(Vector3 motion)
+    {
+        if (!float.IsFinite(motion.X + motion.Y + motion.Z)) return;
+        var physics = EngineOrNull?.Physics();
+        if (physics is null || !IsRunning)
+        {
+            Transform.WorldPosition += motion;
+            Velocity = Vector3.Zero;
+            return;
+        }
+        physics.Refresh();
+        var (along, across) = CapsuleShapes.Scales(Transform.LossyScale, CapsuleAxis.Y);
+        var r = Math.Max(radius * across, 1e-4f);
+        var halfHeight = Math.Max(height * along * 0.5f, r);
+        var mover = new Sweeper(physics, this, r, halfHeight - r, skinWidth, MathF.Cos(slopeLimit * Mathematics.Angles.Deg2Rad));
+
+        var start = WorldCenter;
+        var horizontal = new Vector3(motion.X, 0, motion.Z);
+        var lift = horizontal.LengthSquared() > 1e-12f && IsGrounded ? stepOffset : 0f;
+        var center = mover.Run(start, horizontal, motion.Y, lift);
+        // Landing on a ledge too steep to stand on is no step: go again without climbing.
+        if (lift > 0 && mover.Grounded && !mover.GroundWalkable && center.Y > start.Y + 1e-4f)
+        {
+            mover.Reset();
+            center = mover.Run(start, horizontal, motion.Y, 0f);
+        }
+
+        var bottom = center - new Vector3(0, halfHeight, 0);
+        var grounded = mover.Grounded;
+        if (physics.KeepAboveTerrain(ref bottom, skinWidth))
+        {
+            center.Y = bottom.Y + halfHeight;
+            grounded = true;
+        }
+
+        Transform.WorldPosition += center - start;
+        IsGrounded = grounded;
+        TouchedSides = mover.Sides;
+        TouchedAbove = mover.Above;
+        var dt = Engine.Time.FrameTime;
+        Velocity = dt > 0 ? (center - start) / dt : Vector3.Zero;
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        IsGrounded = TouchedSides = TouchedAbove = false;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>One move's sweeps: up (a jump, or the lift that climbs steps), across with sliding, then down.</summary>
+    struct Sweeper(PhysicsWorld physics, CharacterMover self, float radius, float halfStraight, float skin, float cosSlope)
+    {
+        public bool Grounded;
+        public bool GroundWalkable;
+        public bool Sides;
+        public bool Above;
+
+        public void Reset() => Grounded = GroundWalkable = Sides = Above = false;
+
+        public Vector3 Run(Vector3 center, Vector3 horizontal, float vertical, float lift)
+        {
+            var up = Math.Max(0, vertical) + lift;
+            var lifted = 0f;
+            if (up > 0)
+            {
+                var moved = Straight(ref center, Vector3.UnitY, up, out _);
+                if (moved < up - 1e-5f) Above = true;
+                lifted = Math.Clamp(moved - Math.Max(0, vertical), 0, lift);
+            }
+            Slide(ref center, horizontal);
+            var down = lifted + Math.Max(0, -vertical);
+            if (down > 0)
+            {
+                Straight(ref center, -Vector3.UnitY, down, out var n, out var hit);
+                if (hit) Land(n);
+            }
+            else if (physics.SweepMover(self, radius, halfStraight, center, -Vector3.UnitY, 2 * skin, out _, out var n))
+            {
+                Land(n);
+            }
+            return center;
+        }
+
+        void Land(Vector3 normal)
+        {
+            Grounded = true;
+            GroundWalkable = normal.Y >= cosSlope - 1e-4f;
+        }
+
+        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal)
+            => Straight(ref center, dir, distance, out normal, out _);
+
+        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal, out bool hit)
+        {
+            normal = default;
+            hit = physics.SweepMover(self, radius, halfStraight, center, dir, distance + skin, out var at, out normal);
+            var travel = hit ? Math.Clamp(at - skin, 0, distance) : distance;
+            center += dir * travel;
+            if (hit && at <= 0) center += normal * skin;
+            return travel;
+        }
+
+        void Slide(ref Vector3 center, Vector3 move)
+        {
+            for (var i = 0; i < SlideIterations; i++)
+            {
+                var length = move.Length();
+                if (length < 1e-6f) return;
+                var dir = move / length;
+                if (!physics.SweepMover(self, radius, halfStraight, center, dir, length + skin, out var at, out var n))
+                {
+                    center += move;
+                    return;
+                }
+                var travel = Math.Clamp(at - skin, 0, length);
+                center += dir * travel;
+                if (at <= 0) center += n * skin;
+                var rest = move - dir * travel;
+                var plane = n;
+                if (n.Y >= cosSlope - 1e-4f)
+                {
+                    Grounded = true;
+                    GroundWalkable = true;
+                }
+                else
+                {
+                    // Too steep to walk up: a wall, slid along sideways only.
+                    Sides = true;
+                    var flat = new Vector3(n.X, 0, n.Z);
+                    if (flat.LengthSquared() > 1e-8f) plane = Vector3.Normalize(flat);
+                }
+                move = rest - plane * Vector3.Dot(rest, plane);
+            }
+        }
+    }
+}
