@@ -156,31 +156,43 @@ public sealed class CharacterMover : Collider
             }
             Slide(ref center, horizontal);
             var down = lifted + Math.Max(0, -vertical);
+            // Walking on, the feet follow the ground down as far as a step; off a cliff they do not.
+            var snap = lift > 0 && vertical <= 0 ? lift : 0f;
             if (down > 0)
             {
-                Straight(ref center, -Vector3.UnitY, down, out var n, out var hit);
-                if (hit) Land(n);
+                var below = center;
+                Straight(ref below, -Vector3.UnitY, down + snap, out var n, out var hit, out var point);
+                if (hit) { center = below; Land(center, n, point); }
+                else center -= Vector3.UnitY * down;
             }
-            else if (physics.SweepMover(self, radius, halfStraight, center, -Vector3.UnitY, 2 * skin, out _, out var n))
+            else if (physics.SweepMover(self, radius, halfStraight, center, -Vector3.UnitY, 2 * skin, out _, out var n, out var point))
             {
-                Land(n);
+                Land(center, n, point);
             }
             return center;
         }
 
-        void Land(Vector3 normal)
+        void Land(Vector3 center, Vector3 normal, Vector3 point)
         {
             Grounded = true;
-            GroundWalkable = normal.Y >= cosSlope - 1e-4f;
+            GroundWalkable = IsWalkable(normal);
+            if (GroundWalkable) return;
+            // Resting on an edge gives a slanted normal; the surface just beyond the edge tells
+            // whether it is a step to stand on or a steep slope.
+            var outward = new Vector3(point.X - center.X, 0, point.Z - center.Z);
+            if (outward.LengthSquared() < 1e-10f) return;
+            var origin = point + Vector3.Normalize(outward) * (2 * skin) + Vector3.UnitY * (4 * skin);
+            if (physics.ProbeForMover(self, origin, -Vector3.UnitY, 8 * skin, out var below)) GroundWalkable = IsWalkable(below);
         }
 
-        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal)
-            => Straight(ref center, dir, distance, out normal, out _);
+        readonly bool IsWalkable(Vector3 normal) => normal.Y >= cosSlope - 1e-4f;
 
-        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal, out bool hit)
+        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal)
+            => Straight(ref center, dir, distance, out normal, out _, out _);
+
+        float Straight(ref Vector3 center, Vector3 dir, float distance, out Vector3 normal, out bool hit, out Vector3 point)
         {
-            normal = default;
-            hit = physics.SweepMover(self, radius, halfStraight, center, dir, distance + skin, out var at, out normal);
+            hit = physics.SweepMover(self, radius, halfStraight, center, dir, distance + skin, out var at, out normal, out point);
             var travel = hit ? Math.Clamp(at - skin, 0, distance) : distance;
             center += dir * travel;
             if (hit && at <= 0) center += normal * skin;
@@ -204,7 +216,7 @@ public sealed class CharacterMover : Collider
                 if (at <= 0) center += n * skin;
                 var rest = move - dir * travel;
                 var plane = n;
-                if (n.Y >= cosSlope - 1e-4f)
+                if (IsWalkable(n))
                 {
                     Grounded = true;
                     GroundWalkable = true;

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     DynamicTree.RayCastFilterPost nearestFilter = null!;
     DynamicTree.RayCastFilterPost gatherFilter = null!;
     DynamicTree.SweepCastFilterPre sweepFilter = null!;
+    DynamicTree.RayCastFilterPre probeFilter = null!;
     int rayMask;
     readonly List<RayHit> gathered = [];
     CharacterMover? sweeper;
@@ -20,6 +21,7 @@ public sealed partial class PhysicsWorld
         nearestFilter = AcceptNearest;
         gatherFilter = Gather;
         sweepFilter = AcceptForSweep;
+        probeFilter = AcceptForSweep;
     }
 
     /// <summary>The nearest collider along a ray, on the layers rays see by default (all but layer 2).</summary>
@@ -116,20 +118,38 @@ public sealed partial class PhysicsWorld
     /// body moves and that do not hang below the mover stop it. The normal points back at the capsule.
     /// </summary>
     internal bool SweepMover(CharacterMover mover, float radius, float halfLength, Vector3 position, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+        => SweepMover(mover, radius, halfLength, position, direction, distance, out hitDistance, out normal, out _);
+
+    internal bool SweepMover(CharacterMover mover, float radius, float halfLength, Vector3 position, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
     {
         hitDistance = distance;
         normal = default;
+        point = default;
         sweeper = mover;
         var ori = JQuaternion.Identity;
         var pos = position.ToJitter();
         var dir = direction.ToJitter();
-        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out _, out _, out _, out var n, out var lambda);
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out _, out _, out var onObstacle, out var n, out var lambda);
         sweeper = null;
         if (!found) return false;
         hitDistance = lambda;
+        point = onObstacle.ToNumerics();
         var nn = -n.ToNumerics();
         var len = nn.Length();
         normal = len > 1e-12f ? nn / len : -direction;
+        return true;
+    }
+
+    /// <summary>A short ray for a mover, seeing what its sweeps see; the normal of the surface it meets.</summary>
+    internal bool ProbeForMover(CharacterMover mover, Vector3 origin, Vector3 direction, float length, out Vector3 normal)
+    {
+        normal = default;
+        sweeper = mover;
+        rayMask = -1;
+        var found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), length, probeFilter, nearestFilter, out _, out var n, out _);
+        sweeper = null;
+        if (!found) return false;
+        normal = Vector3.Normalize(n.ToNumerics());
         return true;
     }
 
