@@ -43,8 +43,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in detached) Unregister(c);
         var jb = b.jitterBody!;
         ForgetContactsOf(jb);
-        world.Remove(jb);
         b.Release();
+        world.Remove(jb);
         b.registered = false;
         bodies.Remove(b);
         // Its colliders stay in the world, following their transform from now on.
@@ -108,6 +108,9 @@ public sealed partial class PhysicsWorld
             var jb = world.CreateRigidBody();
             jb.Tag = c;
             jb.MotionType = MotionType.Static;
+            // Placed before the shapes join, so the tree takes each shape once, at its place.
+            jb.Position = c.WorldCenter.ToJitter();
+            jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
                 jb.AddShapes(t.CreateTriangles(c.builtScale), MassInertiaUpdateMode.Preserve);
@@ -118,8 +121,6 @@ public sealed partial class PhysicsWorld
                 c.shape = c.CreateShape(c.builtScale);
                 jb.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             }
-            jb.Position = c.WorldCenter.ToJitter();
-            jb.Orientation = c.WorldShapeRotation.ToJitter();
             c.jitterBody = jb;
             c.attachedTo = null;
             ListenForContacts(jb);

@@ -188,4 +188,59 @@ public class BodyTests
         Assert.All(parts, p => Assert.Equal(new Vector3(0, 2, 0), p.Velocity));
         Assert.All(parts, (p, i) => Assert.Equal(0.3f * (i + 1) + 1f, p.Transform.WorldPosition.Y, 0.02f));
     }
+
+    [Fact]
+    public void Scene_gravity_pulls_bodies_and_each_scene_starts_with_the_default()
+    {
+        PhysicsBody body = null!;
+        var engine = new GameEngine();
+        engine.Scenes.Register("sideways", 0, s =>
+        {
+            s.Engine.Physics().Gravity = new Vector3(5, 0, 0);
+            body = s.Create("body").Add<PhysicsBody>();
+        });
+        engine.Scenes.Register("plain", 1, s => body = s.Create("body").Add<PhysicsBody>());
+        Assert.Equal(new Vector3(0, -9.81f, 0), engine.Physics().Gravity);
+
+        engine.Scenes.Open("sideways");
+        engine.RunFor(1, 0.02f);
+        Assert.Equal(5f, body.Velocity.X, 0.15f);
+        Assert.Equal(0f, body.Velocity.Y);
+
+        engine.Scenes.Load("plain");
+        engine.RunFrame(0.02f);
+        engine.RunFor(1, 0.02f);
+        Assert.Equal(PhysicsWorld.DefaultGravity, engine.Physics().Gravity);
+        Assert.Equal(-9.81f, body.Velocity.Y, 0.3f);
+        Assert.Equal(1, engine.Physics().BodyCount);
+    }
+
+    [Fact]
+    public void Switching_a_body_off_leaves_its_collider_in_place_and_switching_it_on_flies_on()
+    {
+        PhysicsBody body = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            var o = s.Create("crate");
+            o.Add(new BoxCollider());
+            body = o.Add(new PhysicsBody { UseGravity = false, Velocity = new Vector3(10, 0, 0) });
+        });
+        var physics = engine.Physics();
+        engine.RunFrames(10, 0.02f);
+        var x = body.Transform.WorldPosition.X;
+
+        body.Enabled = false;
+        engine.RunFrames(10, 0.02f);
+        Assert.Equal(x, body.Transform.WorldPosition.X);
+        Assert.True(physics.CastRay(new Vector3(x, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Null(hit.Body);
+        Assert.Equal(0, physics.BodyCount);
+
+        body.Enabled = true;
+        engine.RunFrames(10, 0.02f);
+        Assert.Equal(x + 2, body.Transform.WorldPosition.X, 1e-3f);
+        Assert.True(physics.CastRay(new Vector3(x + 2, 5, 0), -Vector3.UnitY, 10, out hit));
+        Assert.Same(body, hit.Body);
+        Assert.Equal(1, physics.ColliderCount);
+    }
 }

@@ -72,12 +72,20 @@ public class RayTests
     [Fact]
     public void A_ray_shorter_than_the_gap_or_starting_inside_a_shape_finds_nothing()
     {
-        var engine = PhysicsFixture.Open(s => PhysicsFixture.Box(s, "box", Vector3.Zero, new Vector3(2, 2, 2)));
+        var engine = PhysicsFixture.Open(s =>
+        {
+            PhysicsFixture.Box(s, "box", Vector3.Zero, new Vector3(2, 2, 2));
+            PhysicsFixture.Box(s, "floor", new Vector3(20, -5, 0), new Vector3(10, 1, 10));
+            PhysicsFixture.Box(s, "post", new Vector3(20, 0, 0), new Vector3(1, 4, 1));
+        });
         var physics = engine.Physics();
 
         Assert.False(physics.CastRay(new Vector3(0, 5, 0), Down, 3.9f, out _));
         Assert.True(physics.CastRay(new Vector3(0, 5, 0), Down, 4.1f, out _));
         Assert.False(physics.CastRay(Vector3.Zero, Down, 10, out _));
+        Assert.True(physics.CastRay(new Vector3(20, 0, 0), Down, 10, out var fromInside));
+        Assert.Equal("floor", fromInside.Object.Name);
+        Assert.Equal(["floor"], physics.CastRayAll(new Vector3(20, 0, 0), Down, 10).Select(h => h.Object.Name));
         Assert.False(physics.CastRay(new Vector3(0, 5, 0), Vector3.Zero, 10, out _));
     }
 
