@@ -21,11 +21,21 @@ public sealed class RaysBench : IBench
     {
         var random = new SeededRandom(7);
         var engine = new GameEngine();
-        var build = Stopwatch.StartNew();
         engine.Scenes.OpenUnregistered("rays", s => Build(s, random));
         var physics = engine.Physics();
         physics.CastRay(Vector3.Zero, Vector3.UnitY, 1, out _);
-        build.Stop();
+        // The terrain's triangles are built when it joins the world, and kept for later joins.
+        var terrain = engine.ActiveScene.Create("terrain");
+        var join = Stopwatch.StartNew();
+        AddTerrain(terrain);
+        physics.CastRay(Vector3.Zero, Vector3.UnitY, 1, out _);
+        join.Stop();
+        terrain.SetActive(false);
+        physics.CastRay(Vector3.Zero, Vector3.UnitY, 1, out _);
+        var rejoin = Stopwatch.StartNew();
+        terrain.SetActive(true);
+        physics.CastRay(Vector3.Zero, Vector3.UnitY, 1, out _);
+        rejoin.Stop();
 
         var origins = new Vector3[Rays];
         var directions = new Vector3[Rays];
@@ -71,7 +81,8 @@ public sealed class RaysBench : IBench
         var oursUs = Median(ours) / Rays;
         var jitterUs = Median(theirs) / Rays;
         Console.WriteLine($"colliders: {physics.ColliderCount}");
-        Console.WriteLine($"scene_build_ms: {build.Elapsed.TotalMilliseconds:F0}");
+        Console.WriteLine($"terrain_join_ms: {join.Elapsed.TotalMilliseconds:F0}");
+        Console.WriteLine($"terrain_rejoin_ms: {rejoin.Elapsed.TotalMilliseconds:F0}");
         Console.WriteLine($"hits_ours: {oursHits}");
         Console.WriteLine($"hits_jitter: {jitterHits}");
         Console.WriteLine($"same_nearest_hit: {agree}/{Rays}");
@@ -101,7 +112,7 @@ public sealed class RaysBench : IBench
         });
     }
 
-    static void Build(Scene s, SeededRandom random)
+    static void AddTerrain(SceneObject terrain)
     {
         const int cells = 256;
         const float cell = 4f;
@@ -109,9 +120,12 @@ public sealed class RaysBench : IBench
         for (var z = 0; z <= cells; z++)
             for (var x = 0; x <= cells; x++)
                 heights[z * (cells + 1) + x] = 6 * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f) + 2 * MathF.Sin(x * 0.31f + z * 0.23f);
-        var terrain = s.Create("terrain");
         terrain.Transform.WorldPosition = new Vector3(-cells * cell / 2, 0, -cells * cell / 2);
         terrain.Add(new TerrainCollider { HeightField = new HeightField(cells, cells, cell, heights) });
+    }
+
+    static void Build(Scene s, SeededRandom random)
+    {
         for (var i = 0; i < 300; i++)
         {
             var o = s.Create($"box{i}");

@@ -12,13 +12,9 @@ public sealed partial class PhysicsWorld
     // touches several triangles), so a touch is reported once however many triangles it spans.
     readonly Dictionary<(long, long), int> touching = [];
     readonly Dictionary<Arbiter, (Collider a, Collider b)> arbiters = new(ReferenceEqualityComparer.Instance);
-    readonly List<PendingCallback> callbacks = [];
-    readonly List<PendingCallback> delivering = [];
+    readonly List<PhysicsCallback> callbacks = [];
+    readonly List<PhysicsCallback> delivering = [];
     readonly List<Collider> overlapNow = [];
-
-    enum CallbackKind { Collision, TriggerEntered, TriggerLeft }
-
-    readonly record struct PendingCallback(CallbackKind Kind, Collider Own, Collider Other, Vector3 Point, Vector3 Normal);
 
     void ListenForContacts(JBody jb)
     {
@@ -49,7 +45,7 @@ public sealed partial class PhysicsWorld
         var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
         // Jitter's normal points from the first body towards the second.
         var normal = contact.Normal.ToNumerics();
-        callbacks.Add(new PendingCallback(CallbackKind.Collision, c2, c1, point, normal));
+        callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.Collision, c2, c1, point, normal));
     }
 
     void ContactEnded(JBody self, Arbiter arbiter)
@@ -97,7 +93,7 @@ public sealed partial class PhysicsWorld
     void LeaveTriggers(Collider c)
     {
         foreach (var t in triggers)
-            if (t.inside!.Remove(c)) callbacks.Add(new PendingCallback(CallbackKind.TriggerLeft, t, c, default, default));
+            if (t.inside!.Remove(c)) callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, c, default, default));
     }
 
     void UpdateTriggers()
@@ -121,14 +117,14 @@ public sealed partial class PhysicsWorld
             for (var i = inside.Count - 1; i >= 0; i--)
             {
                 if (overlapNow.Contains(inside[i])) continue;
-                callbacks.Add(new PendingCallback(CallbackKind.TriggerLeft, t, inside[i], default, default));
+                callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, inside[i], default, default));
                 inside.RemoveAt(i);
             }
             foreach (var c in overlapNow)
             {
                 if (inside.Contains(c)) continue;
                 inside.Add(c);
-                callbacks.Add(new PendingCallback(CallbackKind.TriggerEntered, t, c, default, default));
+                callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerEntered, t, c, default, default));
             }
         }
     }
@@ -143,14 +139,14 @@ public sealed partial class PhysicsWorld
         {
             switch (cb.Kind)
             {
-                case CallbackKind.Collision:
+                case PhysicsCallbackKind.Collision:
                     var contact = new CollisionContact(cb.Own, cb.Other, cb.Point, cb.Normal);
                     DeliverCollision(contact);
                     DeliverCollision(contact.Reversed);
                     break;
-                case CallbackKind.TriggerEntered:
-                case CallbackKind.TriggerLeft:
-                    DeliverTrigger(cb.Own, cb.Other, cb.Kind == CallbackKind.TriggerEntered);
+                case PhysicsCallbackKind.TriggerEntered:
+                case PhysicsCallbackKind.TriggerLeft:
+                    DeliverTrigger(cb.Own, cb.Other, cb.Kind == PhysicsCallbackKind.TriggerEntered);
                     break;
             }
         }

@@ -243,4 +243,27 @@ public class BodyTests
         Assert.Same(body, hit.Body);
         Assert.Equal(1, physics.ColliderCount);
     }
+
+    [Fact]
+    public void Copies_of_a_template_or_of_a_live_body_join_the_world_on_their_own()
+    {
+        var template = new SceneObject("case");
+        template.Add(new BoxCollider { Size = new Vector3(0.1f, 0.1f, 0.3f) });
+        template.Add(new PhysicsBody { Velocity = new Vector3(0, 5, 0) });
+        var engine = PhysicsFixture.Open(_ => { });
+        var physics = engine.Physics();
+
+        var a = engine.Copy(template, new Vector3(0, 10, 0), Quaternion.Identity);
+        var b = engine.Copy(a, new Vector3(20, 10, 0), Quaternion.Identity);
+        engine.RunFrames(5, 0.02f);
+
+        Assert.Equal(2, physics.BodyCount);
+        Assert.Equal(2, physics.ColliderCount);
+        Assert.NotSame(a.Get<PhysicsBody>()!.Colliders[0], b.Get<PhysicsBody>()!.Colliders[0]);
+        Assert.True(a.Transform.WorldPosition.Y > 10);
+        Assert.Equal(20f, b.Transform.WorldPosition.X, 1e-3f);
+        Assert.True(physics.CastRay(new Vector3(20, 20, 0), -Vector3.UnitY, 20, out var hit));
+        Assert.Same(b, hit.Object);
+        Assert.Empty(template.Get<PhysicsBody>()!.Colliders);
+    }
 }
