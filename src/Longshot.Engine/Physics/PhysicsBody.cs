@@ -9,7 +9,8 @@ namespace Longshot.Engine.Physics;
 /// <summary>
 /// A rigid body: the colliders on the same object move with it under gravity, forces and contacts,
 /// and each physics step writes its pose back to the transform. Moving the transform teleports it.
-/// Without a collider it still flies (velocity, gravity, drag) but touches nothing.
+/// Without a collider it still flies (velocity, gravity, drag) but touches nothing. On an object
+/// with a <see cref="CharacterMover"/> the mover drives the object and the body only follows it.
 /// </summary>
 public sealed class PhysicsBody : Component
 {

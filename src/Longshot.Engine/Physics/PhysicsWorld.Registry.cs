@@ -25,6 +25,12 @@ public sealed partial class PhysicsWorld
         jb.Position = b.Transform.WorldPosition.ToJitter();
         jb.Orientation = b.Transform.WorldRotation.ToJitter();
         b.Configure(jb);
+        // A mover moves its object itself: a body beside it only follows, like a kinematic collider.
+        if (b.Object.Get<CharacterMover>() is not null)
+        {
+            jb.MotionType = MotionType.Kinematic;
+            jb.Velocity = jb.AngularVelocity = JVector.Zero;
+        }
         b.jitterBody = jb;
         b.registered = true;
         b.seenPose = b.Transform.PoseVersion;
@@ -32,7 +38,7 @@ public sealed partial class PhysicsWorld
         ListenForContacts(jb);
         // Colliders already in the world on its own (kinematic until now) move onto the body.
         foreach (var c in b.Object.GetAll<Collider>())
-            if (c.registered && c.attachedTo is null && !c.registeredAsTrigger && c is not TerrainCollider) Unregister(c);
+            if (c.registered && c.attachedTo is null && !c.registeredAsTrigger && c is not (TerrainCollider or CharacterMover)) Unregister(c);
         foreach (var c in b.Object.GetAll<Collider>())
             if (!c.registered && c.wanted && c.Exists) Reconcile(c);
     }
@@ -55,7 +61,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The enabled body that the collider's shapes belong to, if any.</summary>
     static PhysicsBody? BodyFor(Collider c)
     {
-        if (c.IsTrigger || c is TerrainCollider) return null;
+        if (c.IsTrigger || c is TerrainCollider or CharacterMover) return null;
         var b = c.Object.Get<PhysicsBody>();
         return b is { wanted: true, Exists: true } ? b : null;
     }
@@ -212,7 +218,7 @@ public sealed partial class PhysicsWorld
     {
         writeOrder.Clear();
         foreach (var b in bodies)
-            if (b.jitterBody!.IsActive) writeOrder.Add(b);
+            if (b.jitterBody is { IsActive: true, MotionType: MotionType.Dynamic }) writeOrder.Add(b);
         if (writeOrder.Count > 1) SortByDepth(writeOrder);
         foreach (var b in writeOrder)
         {

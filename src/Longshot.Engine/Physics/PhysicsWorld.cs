@@ -125,6 +125,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in bodies)
         {
             var jb = b.jitterBody!;
+            if (jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                b.pendingForce = b.pendingTorque = Vector3.Zero;
+                continue;
+            }
             if (b.pendingForce != Vector3.Zero)
             {
                 jb.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();

@@ -204,4 +204,26 @@ public class MoverTests
         Assert.True(motor.IsGrounded);
         Assert.Equal(0f, motor.Transform.WorldPosition.Y, 0.05f);
     }
+
+    [Fact]
+    public void A_body_beside_a_mover_follows_the_mover_instead_of_falling()
+    {
+        FirstPersonMotor motor = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+            var o = s.Create("player");
+            o.Add(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+            o.Add(new PhysicsBody { FreezeRotation = true });
+            motor = o.Add(new FirstPersonMotor { MoveDirection = new Vector3(0, 0, -1) });
+        });
+
+        engine.RunFor(1, 0.02f);
+
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(0f, motor.Transform.WorldPosition.Y, 0.05f);
+        Assert.True(motor.Transform.WorldPosition.Z < -4, $"at {motor.Transform.WorldPosition}");
+        Assert.True(engine.Physics().CastRay(motor.Transform.WorldPosition + new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(motor.Mover, hit.Collider);
+    }
 }
