@@ -18,6 +18,10 @@ public sealed class Transform
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
 
+    // Grows whenever any transform on this thread may have moved; lets caches of world poses (physics)
+    // tell cheaply that nothing moved since they last looked. The engine runs on one thread.
+    [ThreadStatic] static long poseChanges;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -36,6 +40,9 @@ public sealed class Transform
 
     /// <summary>Grows every time the world pose of this transform may have changed.</summary>
     public int PoseVersion { get; private set; }
+
+    /// <summary>Grows every time the world pose of any transform on the calling thread may have changed.</summary>
+    internal static long PoseChangesOnThisThread => poseChanges;
 
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
@@ -191,6 +198,7 @@ public sealed class Transform
     void MarkDirty()
     {
         PoseVersion++;
+        poseChanges++;
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
         MarkChildrenDirty();

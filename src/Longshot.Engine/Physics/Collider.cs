@@ -1,0 +1,138 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object, on the object's layer. With a <see cref="PhysicsBody"/> on the
+/// same object it moves with the body; without one it follows its transform every step (a kinematic
+/// collider: walls, props, hit zones on animated bones). A trigger volume reports what enters and
+/// leaves it and stops nothing; rays never see it.
+/// </summary>
+public abstract class Collider : Component
+{
+    bool isTrigger;
+    Vector3 center;
+
+    // What the physics world holds for this collider; cleared on copies.
+    internal PhysicsWorld? world;
+    internal bool wanted;
+    internal bool queued;
+    internal bool registered;
+    internal bool registeredAsTrigger;
+    internal bool needsRebuild;
+    internal long id;
+    internal RigidBodyShape? shape;
+    internal JBody? jitterBody;
+    internal PhysicsBody? attachedTo;
+    internal int seenPose = int.MinValue;
+    internal Vector3 builtScale;
+    internal JVector triggerPosition;
+    internal JQuaternion triggerOrientation = JQuaternion.Identity;
+    internal List<Collider>? inside;
+
+    /// <summary>A trigger volume reports colliders entering and leaving it and has no contact response.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger == value) return; isTrigger = value; Rebuild(); }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { if (center == value) return; center = value; Rebuild(); }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null when it follows its transform.</summary>
+    public PhysicsBody? AttachedBody => registered ? attachedTo : null;
+
+    /// <summary>True while the collider takes part in the physics world.</summary>
+    public bool IsInWorld => registered;
+
+    /// <summary>The world-space box around the shape, at its current place.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (registered && world is not null) world.Refresh();
+            if (registered && shape is not null)
+            {
+                if (registeredAsTrigger)
+                {
+                    shape.CalculateBoundingBox(triggerOrientation, triggerPosition, out var box);
+                    return box.ToBounds();
+                }
+                return shape.WorldBoundingBox.ToBounds();
+            }
+            return ComputeBounds();
+        }
+    }
+
+    /// <summary>World position of the shape's centre.</summary>
+    public Vector3 WorldCenter => Transform.WorldPosition + Vector3.Transform(center * Transform.LossyScale, Transform.WorldRotation);
+
+    /// <summary>World rotation of the shape (the object's, unless the shape keeps upright).</summary>
+    internal Quaternion WorldShapeRotation => (FollowsObjectRotation ? Transform.WorldRotation : Quaternion.Identity) * ShapeRotation;
+
+    /// <summary>Builds the shape at the given world scale, centred on the local origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the shape relative to the object (a capsule lying along x or z).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>False for shapes that stay upright whatever the object's rotation.</summary>
+    internal virtual bool FollowsObjectRotation => true;
+
+    /// <summary>Bounds of a collider that is not in a world.</summary>
+    internal virtual Bounds ComputeBounds()
+    {
+        var s = CreateShape(Transform.LossyScale);
+        s.CalculateBoundingBox(WorldShapeRotation.ToJitter(), WorldCenter.ToJitter(), out var box);
+        return box.ToBounds();
+    }
+
+    /// <summary>Call after changing a setting that shapes the collider; it is rebuilt before the next query or step.</summary>
+    protected void Rebuild()
+    {
+        if (world is null) return;
+        needsRebuild = true;
+        world.Enqueue(this);
+    }
+
+    protected override void WhenEnabled()
+    {
+        wanted = true;
+        world ??= Engine.Physics();
+        world.Enqueue(this);
+    }
+
+    protected override void WhenDisabled()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    protected override void AfterCopied(CopyContext copy)
+    {
+        world = null;
+        wanted = queued = registered = registeredAsTrigger = needsRebuild = false;
+        id = 0;
+        shape = null;
+        jitterBody = null;
+        attachedTo = null;
+        seenPose = int.MinValue;
+        inside = null;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Longshot.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// A rigid body: the colliders on the same object move with it under gravity, forces and contacts,
+/// and each physics step writes its pose back to the transform. Moving the transform teleports it.
+/// Without a collider it still flies (velocity, gravity, drag) but touches nothing. On an object
+/// with a <see cref="CharacterMover"/> the mover drives the object and the body only follows it.
+/// </summary>
+public sealed class PhysicsBody : Component
+{
+    float mass = 1f;
+    float drag;
+    float angularDrag = 0.05f;
+    float friction = 0.5f;
+    float bounciness;
+    bool useGravity = true;
+    bool freezeRotation;
+    Vector3 velocity;
+    Vector3 angularVelocity;
+
+    // What the physics world holds for this body; cleared on copies.
+    internal PhysicsWorld? world;
+    internal bool wanted;
+    internal bool queued;
+    internal bool registered;
+    internal JBody? jitterBody;
+    internal readonly List<Collider> attached = [];
+    internal int seenPose = int.MinValue;
+    internal Vector3 pendingForce;
+    internal Vector3 pendingTorque;
+
+    /// <summary>Mass in kilograms; must be positive.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive and finite.");
+            mass = value;
+            if (jitterBody is { } b) b.SetMassInertia(mass);
+        }
+    }
+
+    /// <summary>Linear drag: the velocity loses this fraction per second (0: none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set => drag = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be 0 or more.");
+    }
+
+    /// <summary>Angular drag: the spin loses this fraction per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set => angularDrag = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Angular drag must be 0 or more.");
+    }
+
+    /// <summary>Friction of the body's surfaces (the larger of two touching bodies' values applies).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be 0 or more.");
+            if (jitterBody is { } b) b.Friction = friction;
+        }
+    }
+
+    /// <summary>Restitution, 0 (no bounce) to 1 (no energy lost); the larger of two touching bodies' values applies.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = value is >= 0 and <= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness runs from 0 to 1.");
+            if (jitterBody is { } b) b.Restitution = bounciness;
+        }
+    }
+
+    /// <summary>Whether the scene's gravity pulls the body.</summary>
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (jitterBody is { } b) b.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Keeps the body from turning; contacts and torques then move it only.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            if (jitterBody is { } b) b.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
+        }
+    }
+
+    /// <summary>Velocity in world units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => jitterBody is { } b ? b.Velocity.ToNumerics() : velocity;
+        set
+        {
+            velocity = value;
+            if (jitterBody is { } b) { b.Velocity = value.ToJitter(); Wake(b); }
+        }
+    }
+
+    /// <summary>Spin in radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => jitterBody is { } b ? b.AngularVelocity.ToNumerics() : angularVelocity;
+        set
+        {
+            angularVelocity = freezeRotation ? Vector3.Zero : value;
+            if (jitterBody is { } b) { b.AngularVelocity = angularVelocity.ToJitter(); Wake(b); }
+        }
+    }
+
+    /// <summary>The colliders that move with this body.</summary>
+    public IReadOnlyList<Collider> Colliders => attached;
+
+    /// <summary>Pushes the body with <paramref name="force"/> (newtons) during the next physics step only.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (float.IsFinite(force.X + force.Y + force.Z)) pendingForce += force;
+    }
+
+    /// <summary>Turns the body with <paramref name="torque"/> (newton metres, world axes) during the next physics step only.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (float.IsFinite(torque.X + torque.Y + torque.Z)) pendingTorque += torque;
+    }
+
+    /// <summary>The collider of this body that owns <paramref name="shape"/>.</summary>
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        foreach (var c in attached)
+            if (ReferenceEquals(c.shape, shape)) return c;
+        return null;
+    }
+
+    /// <summary>The collider of this body whose shape has the given id.</summary>
+    internal Collider? ColliderOf(ulong shapeId)
+    {
+        foreach (var c in attached)
+            if (c.shape is { } s && s.ShapeId == shapeId) return c;
+        return null;
+    }
+
+    /// <summary>Hands the settings to a freshly made Jitter body.</summary>
+    internal void Configure(JBody b)
+    {
+        b.SetMassInertia(mass);
+        b.Friction = friction;
+        b.Restitution = bounciness;
+        b.AffectedByGravity = useGravity;
+        b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        b.Velocity = velocity.ToJitter();
+        b.AngularVelocity = (freezeRotation ? Vector3.Zero : angularVelocity).ToJitter();
+        b.Damping = (0f, 0f);
+    }
+
+    /// <summary>Keeps the last velocities when the body leaves the world, so it flies on if it comes back.</summary>
+    internal void Release()
+    {
+        if (jitterBody is { } b)
+        {
+            velocity = b.Velocity.ToNumerics();
+            angularVelocity = b.AngularVelocity.ToNumerics();
+        }
+        jitterBody = null;
+    }
+
+    static void Wake(JBody b)
+    {
+        if (!b.IsActive) b.SetActivationState(true);
+    }
+
+    protected override void WhenEnabled()
+    {
+        wanted = true;
+        world ??= Engine.Physics();
+        world.Enqueue(this);
+    }
+
+    protected override void WhenDisabled()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    protected override void AfterCopied(CopyContext copy)
+    {
+        world = null;
+        wanted = queued = registered = false;
+        jitterBody = null;
+        attached.Clear();
+        seenPose = int.MinValue;
+        pendingForce = pendingTorque = Vector3.Zero;
+    }
+}

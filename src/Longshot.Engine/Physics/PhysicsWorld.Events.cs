@@ -1,0 +1,185 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Longshot.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Longshot.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Touching collider pairs, counted in Jitter arbiters (one per shape pair: a box on a terrain
+    // touches several triangles), so a touch is reported once however many triangles it spans.
+    readonly Dictionary<(long, long), int> touching = [];
+    readonly Dictionary<Arbiter, (Collider a, Collider b)> arbiters = new(ReferenceEqualityComparer.Instance);
+    readonly List<PhysicsCallback> callbacks = [];
+    readonly List<PhysicsCallback> delivering = [];
+    readonly List<Collider> overlapNow = [];
+
+    void ListenForContacts(JBody jb)
+    {
+        jb.BeginCollide += arbiter => ContactBegan(jb, arbiter);
+        jb.EndCollide += arbiter => ContactEnded(jb, arbiter);
+    }
+
+    void ContactBegan(JBody self, Arbiter arbiter)
+    {
+        // Both bodies hear of each new pair; take it once.
+        if (arbiter.Body1 != self) return;
+        ref var data = ref arbiter.Handle.Data;
+        var c1 = ColliderOf(arbiter.Body1, data.Key.Key1);
+        var c2 = ColliderOf(arbiter.Body2, data.Key.Key2);
+        if (c1 is null || c2 is null) return;
+        arbiters[arbiter] = (c1, c2);
+        var key = PairKey(c1, c2);
+        touching.TryGetValue(key, out var count);
+        touching[key] = count + 1;
+        if (count > 0) return;
+        var contact = data.Contact0;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0) continue;
+            contact = i switch { 0 => data.Contact0, 1 => data.Contact1, 2 => data.Contact2, _ => data.Contact3 };
+            break;
+        }
+        var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
+        // Jitter's normal points from the first body towards the second.
+        var normal = contact.Normal.ToNumerics();
+        callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.Collision, c2, c1, point, normal));
+    }
+
+    void ContactEnded(JBody self, Arbiter arbiter)
+    {
+        if (arbiter.Body1 != self) return;
+        if (!arbiters.Remove(arbiter, out var pair)) return;
+        var key = PairKey(pair.a, pair.b);
+        if (!touching.TryGetValue(key, out var count)) return;
+        if (count <= 1) touching.Remove(key);
+        else touching[key] = count - 1;
+    }
+
+    static (long, long) PairKey(Collider a, Collider b) => a.id < b.id ? (a.id, b.id) : (b.id, a.id);
+
+    /// <summary>Removing a body or shape ends its contacts silently: drop what we counted for it.</summary>
+    void ForgetContactsOf(JBody jb)
+    {
+        if (arbiters.Count == 0) return;
+        List<Arbiter>? gone = null;
+        foreach (var (arbiter, _) in arbiters)
+            if (arbiter.Body1 == jb || arbiter.Body2 == jb) (gone ??= []).Add(arbiter);
+        if (gone is null) return;
+        foreach (var a in gone)
+        {
+            arbiters.Remove(a, out var pair);
+            touching.Remove(PairKey(pair.a, pair.b));
+        }
+    }
+
+    void ForgetContactsOf(Collider c)
+    {
+        if (arbiters.Count == 0) return;
+        List<Arbiter>? gone = null;
+        foreach (var (arbiter, pair) in arbiters)
+            if (pair.a == c || pair.b == c) (gone ??= []).Add(arbiter);
+        if (gone is null) return;
+        foreach (var a in gone)
+        {
+            arbiters.Remove(a, out var pair);
+            touching.Remove(PairKey(pair.a, pair.b));
+        }
+    }
+
+    /// <summary>A collider leaving the world leaves every trigger volume it was inside.</summary>
+    void LeaveTriggers(Collider c)
+    {
+        foreach (var t in triggers)
+            if (t.inside!.Remove(c)) callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, c, default, default));
+    }
+
+    void UpdateTriggers()
+    {
+        foreach (var t in triggers)
+        {
+            var shape = t.shape!;
+            shape.CalculateBoundingBox(t.triggerOrientation, t.triggerPosition, out var box);
+            overlapNow.Clear();
+            foreach (var c in colliders)
+            {
+                if (c is TerrainCollider || c.Object == t.Object) continue;
+                var other = c.shape!;
+                var otherBox = other.WorldBoundingBox;
+                if (!JitterMath.Overlaps(box, otherBox)) continue;
+                var jb = c.jitterBody!;
+                if (NarrowPhase.Overlap(shape, other, t.triggerOrientation, jb.Orientation, t.triggerPosition, jb.Position))
+                    overlapNow.Add(c);
+            }
+            var inside = t.inside!;
+            for (var i = inside.Count - 1; i >= 0; i--)
+            {
+                if (overlapNow.Contains(inside[i])) continue;
+                callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, inside[i], default, default));
+                inside.RemoveAt(i);
+            }
+            foreach (var c in overlapNow)
+            {
+                if (inside.Contains(c)) continue;
+                inside.Add(c);
+                callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerEntered, t, c, default, default));
+            }
+        }
+    }
+
+    /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>
+    void DeliverCallbacks()
+    {
+        if (callbacks.Count == 0) return;
+        delivering.AddRange(callbacks);
+        callbacks.Clear();
+        foreach (var cb in delivering)
+        {
+            switch (cb.Kind)
+            {
+                case PhysicsCallbackKind.Collision:
+                    var contact = new CollisionContact(cb.Own, cb.Other, cb.Point, cb.Normal);
+                    DeliverCollision(contact);
+                    DeliverCollision(contact.Reversed);
+                    break;
+                case PhysicsCallbackKind.TriggerEntered:
+                case PhysicsCallbackKind.TriggerLeft:
+                    DeliverTrigger(cb.Own, cb.Other, cb.Kind == PhysicsCallbackKind.TriggerEntered);
+                    break;
+            }
+        }
+        delivering.Clear();
+    }
+
+    void DeliverCollision(CollisionContact contact)
+    {
+        var obj = contact.Collider.Object;
+        if (!obj.ActiveInScene) return;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ICollisionListener listener || !list[i].IsRunning) continue;
+            try { listener.WhenCollisionEntered(contact); }
+            catch (Exception e) { Engine.Log.Error($"{list[i]} failed in its 'collision entered' step: {e}"); }
+        }
+    }
+
+    void DeliverTrigger(Collider trigger, Collider other, bool entered)
+    {
+        var obj = trigger.Object;
+        if (!obj.ActiveInScene) return;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ITriggerListener listener || !list[i].IsRunning) continue;
+            try
+            {
+                if (entered) listener.WhenTriggerEntered(other);
+                else listener.WhenTriggerLeft(other);
+            }
+            catch (Exception e) { Engine.Log.Error($"{list[i]} failed in its '{(entered ? "trigger entered" : "trigger left")}' step: {e}"); }
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Longshot.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Longshot.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<PhysicsBody> writeOrder = [];
+
+    void Reconcile(PhysicsBody b)
+    {
+        var want = b.wanted && b.Exists;
+        if (b.registered && !want) Unregister(b);
+        else if (!b.registered && want) Register(b);
+    }
+
+    void Register(PhysicsBody b)
+    {
+        var jb = world.CreateRigidBody();
+        jb.Tag = b;
+        jb.Position = b.Transform.WorldPosition.ToJitter();
+        jb.Orientation = b.Transform.WorldRotation.ToJitter();
+        b.Configure(jb);
+        // A mover moves its object itself: a body beside it only follows, like a kinematic collider.
+        if (b.Object.Get<CharacterMover>() is not null)
+        {
+            jb.MotionType = MotionType.Kinematic;
+            jb.Velocity = jb.AngularVelocity = JVector.Zero;
+        }
+        b.jitterBody = jb;
+        b.registered = true;
+        b.seenPose = b.Transform.PoseVersion;
+        bodies.Add(b);
+        ListenForContacts(jb);
+        // Colliders already in the world on its own (kinematic until now) move onto the body.
+        foreach (var c in b.Object.GetAll<Collider>())
+            if (c.registered && c.attachedTo is null && !c.registeredAsTrigger && c is not (TerrainCollider or CharacterMover)) Unregister(c);
+        foreach (var c in b.Object.GetAll<Collider>())
+            if (!c.registered && c.wanted && c.Exists) Reconcile(c);
+    }
+
+    void Unregister(PhysicsBody b)
+    {
+        var detached = b.attached.ToArray();
+        foreach (var c in detached) Unregister(c);
+        var jb = b.jitterBody!;
+        ForgetContactsOf(jb);
+        b.Release();
+        world.Remove(jb);
+        b.registered = false;
+        bodies.Remove(b);
+        // Its colliders stay in the world, following their transform from now on.
+        foreach (var c in detached)
+            if (c.wanted && c.Exists) Enqueue(c);
+    }
+
+    /// <summary>The enabled body that the collider's shapes belong to, if any.</summary>
+    static PhysicsBody? BodyFor(Collider c)
+    {
+        if (c.IsTrigger || c is TerrainCollider or CharacterMover) return null;
+        var b = c.Object.Get<PhysicsBody>();
+        return b is { wanted: true, Exists: true } ? b : null;
+    }
+
+    void Reconcile(Collider c)
+    {
+        var want = c.wanted && c.Exists;
+        var body = want ? BodyFor(c) : null;
+        if (body is { registered: false }) Reconcile(body);
+        if (c.registered && (!want || c.needsRebuild || c.attachedTo != body || c.registeredAsTrigger != c.IsTrigger)) Unregister(c);
+        // A body that just joined has attached its colliders already.
+        if (!c.registered && want) Register(c, body);
+    }
+
+    void Register(Collider c, PhysicsBody? body)
+    {
+        c.needsRebuild = false;
+        c.id = nextId++;
+        c.builtScale = c.Transform.LossyScale;
+        c.seenPose = c.Transform.PoseVersion;
+        c.registered = true;
+        if (c.IsTrigger && c is not TerrainCollider)
+        {
+            c.registeredAsTrigger = true;
+            c.shape = c.CreateShape(c.builtScale);
+            c.inside = [];
+            PlaceTrigger(c);
+            triggers.Add(c);
+            return;
+        }
+        c.registeredAsTrigger = false;
+        if (body is not null)
+        {
+            var raw = c.CreateShape(c.builtScale);
+            var offset = c.Center * c.builtScale;
+            var turn = c.ShapeRotation;
+            RigidBodyShape shape = offset == Vector3.Zero && turn == Quaternion.Identity
+                ? raw
+                : new TransformedShape(raw, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+            var jb = body.jitterBody!;
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            jb.SetMassInertia(body.Mass);
+            c.shape = shape;
+            c.jitterBody = jb;
+            c.attachedTo = body;
+            body.attached.Add(c);
+        }
+        else
+        {
+            var jb = world.CreateRigidBody();
+            jb.Tag = c;
+            jb.MotionType = MotionType.Static;
+            // Placed before the shapes join, so the tree takes each shape once, at its place.
+            jb.Position = c.WorldCenter.ToJitter();
+            jb.Orientation = c.WorldShapeRotation.ToJitter();
+            if (c is TerrainCollider t)
+            {
+                jb.AddShapes(t.CreateTriangles(c.builtScale), MassInertiaUpdateMode.Preserve);
+                terrains.Add(t);
+            }
+            else
+            {
+                c.shape = c.CreateShape(c.builtScale);
+                jb.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+            }
+            c.jitterBody = jb;
+            c.attachedTo = null;
+            ListenForContacts(jb);
+        }
+        colliders.Add(c);
+    }
+
+    void Unregister(Collider c)
+    {
+        c.registered = false;
+        if (c.registeredAsTrigger)
+        {
+            triggers.Remove(c);
+            c.inside = null;
+        }
+        else
+        {
+            LeaveTriggers(c);
+            ForgetContactsOf(c);
+            if (c.attachedTo is { } body)
+            {
+                var jb = body.jitterBody!;
+                jb.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                jb.SetMassInertia(body.Mass);
+                body.attached.Remove(c);
+            }
+            else if (c.jitterBody is { } own)
+            {
+                ForgetContactsOf(own);
+                world.Remove(own);
+            }
+            if (c is TerrainCollider t) terrains.Remove(t);
+            colliders.Remove(c);
+        }
+        c.registeredAsTrigger = false;
+        c.shape = null;
+        c.jitterBody = null;
+        c.attachedTo = null;
+    }
+
+    /// <summary>Moves what was moved through its transform: teleported bodies, kinematic colliders, triggers.</summary>
+    void SyncWithTransforms()
+    {
+        foreach (var b in bodies)
+        {
+            var t = b.Transform;
+            if (t.PoseVersion == b.seenPose) continue;
+            var jb = b.jitterBody!;
+            jb.Position = t.WorldPosition.ToJitter();
+            jb.Orientation = t.WorldRotation.ToJitter();
+            b.seenPose = t.PoseVersion;
+        }
+        foreach (var c in colliders)
+        {
+            if (c.attachedTo is not null) continue;
+            var t = c.Transform;
+            if (t.PoseVersion == c.seenPose) continue;
+            c.seenPose = t.PoseVersion;
+            if (ScaleChanged(c)) continue;
+            var jb = c.jitterBody!;
+            jb.Position = c.WorldCenter.ToJitter();
+            jb.Orientation = c.WorldShapeRotation.ToJitter();
+        }
+        foreach (var c in triggers)
+        {
+            var t = c.Transform;
+            if (t.PoseVersion == c.seenPose) continue;
+            c.seenPose = t.PoseVersion;
+            if (!ScaleChanged(c)) PlaceTrigger(c);
+        }
+    }
+
+    bool ScaleChanged(Collider c)
+    {
+        if (c.Transform.LossyScale == c.builtScale) return false;
+        c.needsRebuild = true;
+        Enqueue(c);
+        return true;
+    }
+
+    static void PlaceTrigger(Collider c)
+    {
+        c.triggerPosition = c.WorldCenter.ToJitter();
+        c.triggerOrientation = c.WorldShapeRotation.ToJitter();
+    }
+
+    /// <summary>Writes the simulated poses of moving bodies to their transforms, parents before children.</summary>
+    void WriteBackPoses()
+    {
+        writeOrder.Clear();
+        foreach (var b in bodies)
+            if (b.jitterBody is { IsActive: true, MotionType: MotionType.Dynamic }) writeOrder.Add(b);
+        if (writeOrder.Count > 1) SortByDepth(writeOrder);
+        foreach (var b in writeOrder)
+        {
+            var jb = b.jitterBody!;
+            b.Transform.SetWorldPose(jb.Position.ToNumerics(), Quaternion.Normalize(jb.Orientation.ToNumerics()));
+        }
+        foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+    }
+
+    static void SortByDepth(List<PhysicsBody> list)
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var depth = Depth(item.Transform);
+            var j = i - 1;
+            while (j >= 0 && Depth(list[j].Transform) > depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>The collider that owns a shape in the world, or null for a shape of ours without one.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape) => shape.RigidBody?.Tag switch
+    {
+        Collider c => c,
+        PhysicsBody b => b.ColliderOf(shape),
+        _ => null,
+    };
+
+    internal static Collider? ColliderOf(JBody body, ulong shapeId) => body.Tag switch
+    {
+        Collider c => c,
+        PhysicsBody b => b.ColliderOf(shapeId),
+        _ => null,
+    };
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Jitter2;
+using Longshot.Engine.Core;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// The engine's physics, on Jitter2: holds the colliders and bodies of the running scenes, steps the
+/// simulation inside each physics step (single-threaded, so the same inputs give the same poses),
+/// delivers collision and trigger callbacks right after it, and answers ray queries. Reach it with
+/// <c>engine.Physics()</c>.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>Gravity a scene starts with.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    readonly World world;
+    readonly List<Collider> colliders = [];
+    readonly List<Collider> triggers = [];
+    readonly List<TerrainCollider> terrains = [];
+    readonly List<PhysicsBody> bodies = [];
+    List<Component> queue = [];
+    List<Component> queueSpare = [];
+    long seenPoseChanges = -1;
+    long nextId = 1;
+    bool flushing;
+
+    public PhysicsWorld()
+    {
+        world = new World();
+        world.BroadPhaseFilter = new SameTreeFilter();
+        CreateQueryFilters();
+    }
+
+    /// <summary>Acceleration of gravity for bodies that use it; every scene starts with <see cref="DefaultGravity"/>.</summary>
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>The Jitter2 world underneath, for measurements and tools; change it only through this class.</summary>
+    public World JitterWorld => world;
+
+    /// <summary>Solid colliders in the world (triggers not counted).</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Trigger volumes in the world.</summary>
+    public int TriggerCount => triggers.Count;
+
+    /// <summary>Rigid bodies in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Runs inside each physics step, after the components' step work.</summary>
+    protected internal override void Step(float stepLength)
+    {
+        Flush();
+        SyncWithTransforms();
+        ApplyForcesAndDrag(stepLength);
+        world.Gravity = Gravity.ToJitter();
+        world.Step(stepLength, multiThread: false);
+        WriteBackPoses();
+        SyncWithTransforms();
+        Flush();
+        seenPoseChanges = Transform.PoseChangesOnThisThread;
+        UpdateTriggers();
+        DeliverCallbacks();
+        Flush();
+    }
+
+    /// <summary>Each scene starts with the default gravity.</summary>
+    protected internal override void SceneClosing(Scene scene) => Gravity = DefaultGravity;
+
+    /// <summary>Brings the world up to date with the components and transforms before a query.</summary>
+    internal void Refresh()
+    {
+        if (queue.Count > 0) Flush();
+        if (Transform.PoseChangesOnThisThread == seenPoseChanges) return;
+        SyncWithTransforms();
+        if (queue.Count > 0) Flush();
+        seenPoseChanges = Transform.PoseChangesOnThisThread;
+    }
+
+    internal void Enqueue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        queue.Add(c);
+    }
+
+    internal void Enqueue(PhysicsBody b)
+    {
+        if (b.queued) return;
+        b.queued = true;
+        queue.Add(b);
+    }
+
+    /// <summary>Carries out the joins and leaves asked for since the last flush, in the order asked.</summary>
+    void Flush()
+    {
+        if (flushing) return;
+        flushing = true;
+        try
+        {
+            while (queue.Count > 0)
+            {
+                var batch = queue;
+                queue = queueSpare;
+                foreach (var item in batch)
+                {
+                    if (item is PhysicsBody b) { b.queued = false; Reconcile(b); }
+                    else if (item is Collider c) { c.queued = false; Reconcile(c); }
+                }
+                batch.Clear();
+                queueSpare = batch;
+            }
+        }
+        finally
+        {
+            flushing = false;
+        }
+        // Something joined or moved: the next query looks at the transforms again.
+        seenPoseChanges = -1;
+    }
+
+    void ApplyForcesAndDrag(float dt)
+    {
+        foreach (var b in bodies)
+        {
+            var jb = b.jitterBody!;
+            if (jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                b.pendingForce = b.pendingTorque = Vector3.Zero;
+                continue;
+            }
+            if (b.pendingForce != Vector3.Zero)
+            {
+                jb.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
+                b.pendingForce = Vector3.Zero;
+                if (!jb.IsActive) jb.SetActivationState(true);
+            }
+            if (b.pendingTorque != Vector3.Zero)
+            {
+                var t = b.pendingTorque.ToJitter();
+                var dw = Jitter2.LinearMath.JVector.Transform(t, jb.Data.InverseInertiaWorld);
+                jb.AngularVelocity += dw * dt;
+                b.pendingTorque = Vector3.Zero;
+                if (!jb.IsActive) jb.SetActivationState(true);
+            }
+            jb.Damping = (Math.Clamp(b.Drag * dt, 0f, 1f), Math.Clamp(b.AngularDrag * dt, 0f, 1f));
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// A static triangle-mesh collider built from a <see cref="HeightField"/>. The triangles are built
+/// when the collider first joins a world (not when it is laid out), so only the terrain of an active
+/// level costs anything; they are kept for later re-enabling. Never a trigger, never moved by a body.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    HeightField? heights;
+    TriangleMesh? mesh;
+    Vector3 meshScale;
+
+    /// <summary>The heights the terrain is built from; null leaves the collider empty.</summary>
+    public HeightField? HeightField
+    {
+        get => heights;
+        set
+        {
+            if (ReferenceEquals(heights, value)) return;
+            heights = value;
+            mesh = null;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Height of the terrain surface below or above <paramref name="worldPoint"/>; false outside the grid or without heights.</summary>
+    public bool TrySampleHeight(Vector3 worldPoint, out float worldHeight)
+    {
+        worldHeight = 0;
+        if (heights is null) return false;
+        var local = Transform.PointToLocal(worldPoint) - Center;
+        if (!heights.TrySampleHeight(local.X, local.Z, out var h)) return false;
+        worldHeight = Transform.PointToWorld(new Vector3(local.X, h, local.Z) + Center).Y;
+        return true;
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+        => throw new NotSupportedException("A terrain is made of many triangle shapes; use CreateTriangles.");
+
+    /// <summary>The terrain's triangles at the given world scale, or an empty list without heights.</summary>
+    internal List<RigidBodyShape> CreateTriangles(Vector3 scale)
+    {
+        var shapes = new List<RigidBodyShape>();
+        if (heights is null) return shapes;
+        if (mesh is null || meshScale != scale)
+        {
+            var local = heights.BuildVertices();
+            var vertices = new JVector[local.Length];
+            for (var i = 0; i < local.Length; i++) vertices[i] = (local[i] * scale).ToJitter();
+            mesh = new TriangleMesh(vertices, heights.BuildTriangleIndices());
+            meshScale = scale;
+        }
+        var count = mesh.Indices.Length;
+        shapes.Capacity = count;
+        for (var i = 0; i < count; i++) shapes.Add(new WatertightTriangleShape(mesh, i));
+        return shapes;
+    }
+
+    internal override Bounds ComputeBounds()
+        => heights is null
+            ? new Bounds(WorldCenter, WorldCenter)
+            : new Bounds(heights.LocalBounds.Min + Center, heights.LocalBounds.Max + Center).Transformed(Transform.WorldMatrix);
+}
