@@ -1,0 +1,52 @@
+using Longshot.Engine.Core;
+using Longshot.Game.Ads.Sdk.Consent;
+using Longshot.Game.Ads.Sdk.Display;
+using Longshot.Game.Ads.Sdk.Video;
+
+namespace Longshot.Game.Ads.Sdk;
+
+/// <summary>
+/// The ad SDKs of this run, process-wide like the real ones: the display-ad, consent and video-ad SDKs (stand-ins here),
+/// and the screen they draw on. It joins the frame after the components' frame work, where the networks' answers
+/// arrive, so every callback and event runs on the main thread and nothing waits.
+/// </summary>
+public sealed class AdServices : EngineSystem
+{
+    readonly IConsentStore? consentStore;
+    AdRuntime? runtime;
+    StandInDisplayAdSdk? display;
+    StandInConsentSdk? consent;
+    StandInVideoAdSdk? video;
+
+    /// <summary>Stand-ins with the default settings and the consent status kept in memory.</summary>
+    public AdServices() : this(new AdSettings()) { }
+
+    /// <summary>Stand-ins with <paramref name="settings"/>; the consent status goes to <paramref name="consentStore"/>, else to the settings' folder, else memory.</summary>
+    public AdServices(AdSettings settings, IConsentStore? consentStore = null)
+    {
+        Settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        this.consentStore = consentStore;
+    }
+
+    /// <summary>The ad SDKs of <paramref name="engine"/>; stand-ins with default settings when none were added.</summary>
+    public static AdServices Of(GameEngine engine) => (engine ?? throw new ArgumentNullException(nameof(engine))).RequireSystem<AdServices>();
+
+    public AdSettings Settings { get; }
+
+    public IDisplayAdSdk DisplayAds => display ??= new StandInDisplayAdSdk(Runtime);
+
+    public IConsentSdk Consent => consent ??= new StandInConsentSdk(Runtime, consentStore
+        ?? (Settings.ConsentFolder is { } folder ? new FileConsentStore(folder) : new MemoryConsentStore()));
+
+    public IVideoAdSdk VideoAds => video ??= new StandInVideoAdSdk(Runtime);
+
+    /// <summary>What the ads show now, for the window's overlay to draw.</summary>
+    public AdScreen Screen => Runtime.Screen;
+
+    /// <summary>The frequency cap shared by both networks.</summary>
+    public FrequencyCap Cap => Runtime.Cap;
+
+    AdRuntime Runtime => runtime ??= new AdRuntime(Engine ?? throw new InvalidOperationException("The ad services have not been added to an engine."), Settings);
+
+    protected override void AfterFrameWork() => runtime?.Tick();
+}
