@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
 using Longshot.Game.Ads.Sdk;
 using Longshot.Game.Ads.Sdk.Display;
 using Longshot.Game.Shared;
@@ -97,6 +98,7 @@ public sealed partial class AdmobAds_Custom : Component
 
     void ConsentGathered(string? error)
     {
+        if (!Exists) return;
         var log = Engine.Log;
         if (error is not null) log.Error("Failed to gather consent with error: " + error);
         else log.Debug("Consent was updated.");
@@ -226,6 +228,14 @@ public sealed partial class AdmobAds_Custom : Component
         var log = Engine.Log;
         if (interstitial is not null) log.Debug("Interstitial response info: " + interstitial.GetResponseInfo());
         if (bannerView?.GetResponseInfo() is { } bannerInfo) log.Debug("Banner response info: " + bannerInfo);
+    }
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write("initialized", _isInitialized is { } done ? done.ToString() : "unset");
+        writer.Write("bannerLoaded", bannerView?.GetResponseInfo() is not null);
+        writer.Write("interstitialLoaded", IsInterstitialLoaded());
     }
 
     /// <summary>Forgets the class-wide state of a run (tests start each case from a fresh run).</summary>

@@ -1,4 +1,5 @@
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
 using Longshot.Game.Ads.Sdk;
 using Longshot.Game.Ads.Sdk.Video;
 using Longshot.Game.Shared;
@@ -166,6 +167,13 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     {
         if (placementId == VIDEO_PLACEMENT) LoadNonRewardedAd();
         else if (placementId == REWARDED_VIDEO_PLACEMENT) LoadRewardedAd();
+    }
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write("GAME_ID", GAME_ID);
+        writer.Write("showBanner", showBanner);
     }
 
     /// <summary>Forgets the class-wide state (tests start each case from a fresh run).</summary>

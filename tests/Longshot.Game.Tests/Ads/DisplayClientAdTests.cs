@@ -217,4 +217,35 @@ public sealed class DisplayClientAdTests
         Assert.True(w.Log.Has("Banner response info: " + w.Client.bannerView!.GetResponseInfo()));
         Assert.Contains("Ad unit: " + AdClientsLayout.InterstitialUnit, w.Client.interstitial.GetResponseInfo()!.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_load_that_answers_with_neither_ad_nor_error_is_reported_as_unexpected()
+    {
+        AdmobAds_Custom.ResetClassState();
+        VideoAdsManager.ResetClassState();
+        var engine = new Engine.Core.GameEngine();
+        engine.AddSystem(new AdServices(AdSettings.Deterministic(), new Game.Ads.Sdk.Consent.MemoryConsentStore(new(Game.Ads.Sdk.Consent.ConsentStatus.Obtained, Game.Ads.Sdk.Consent.PrivacyOptionsRequirementStatus.Required)), new SilentDisplaySdk()));
+        engine.Scenes.OpenUnregistered(Shared.SceneNames.Startup, s => AdClientsLayout.AddDisplayClient(s));
+        engine.RunFrame(AdWorld.Dt);
+        AdmobAds_Custom.instance!.RequestInterstitial();
+
+        Assert.Equal(["Unexpected error: Interstitial load event fired with null ad and null error."], ((Engine.Seams.MemoryLog)engine.Log).ErrorLines);
+        Assert.Null(AdmobAds_Custom.instance.interstitial);
+        AdmobAds_Custom.ResetClassState();
+    }
+
+    [Fact]
+    public void A_client_of_a_new_engine_takes_over_from_one_an_earlier_engine_left_behind()
+    {
+        using var earlier = AdWorld.Started();
+        var old = AdmobAds_Custom.instance;
+        var next = new Engine.Core.GameEngine();
+        next.AddSystem(new AdServices(AdSettings.Deterministic(), new Game.Ads.Sdk.Consent.MemoryConsentStore(new(Game.Ads.Sdk.Consent.ConsentStatus.Obtained, Game.Ads.Sdk.Consent.PrivacyOptionsRequirementStatus.Required))));
+        next.Scenes.OpenUnregistered(Shared.SceneNames.Startup, s => AdClientsLayout.AddTo(s));
+        next.RunFrames(5, AdWorld.Dt);
+
+        Assert.NotSame(old, AdmobAds_Custom.instance);
+        Assert.Same(next, AdmobAds_Custom.instance!.EngineOrNull);
+        Assert.True(AdmobAds_Custom.instance.IsInterstitialLoaded());
+    }
 }

@@ -13,6 +13,9 @@ namespace Longshot.Game.Ads.Sdk;
 public sealed class AdServices : EngineSystem
 {
     readonly IConsentStore? consentStore;
+    readonly IDisplayAdSdk? givenDisplay;
+    readonly IConsentSdk? givenConsent;
+    readonly IVideoAdSdk? givenVideo;
     AdRuntime? runtime;
     StandInDisplayAdSdk? display;
     StandInConsentSdk? consent;
@@ -21,11 +24,17 @@ public sealed class AdServices : EngineSystem
     /// <summary>Stand-ins with the default settings and the consent status kept in memory.</summary>
     public AdServices() : this(new AdSettings()) { }
 
-    /// <summary>Stand-ins with <paramref name="settings"/>; the consent status goes to <paramref name="consentStore"/>, else to the settings' folder, else memory.</summary>
-    public AdServices(AdSettings settings, IConsentStore? consentStore = null)
+    /// <summary>
+    /// Stand-ins with <paramref name="settings"/>; the consent status goes to <paramref name="consentStore"/>, else to the
+    /// settings' folder, else memory. An SDK given here (a real one, or a test's fake) takes the place of its stand-in.
+    /// </summary>
+    public AdServices(AdSettings settings, IConsentStore? consentStore = null, IDisplayAdSdk? displayAds = null, IConsentSdk? consent = null, IVideoAdSdk? videoAds = null)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
         this.consentStore = consentStore;
+        givenDisplay = displayAds;
+        givenConsent = consent;
+        givenVideo = videoAds;
     }
 
     /// <summary>The ad SDKs of <paramref name="engine"/>; stand-ins with default settings when none were added.</summary>
@@ -33,12 +42,12 @@ public sealed class AdServices : EngineSystem
 
     public AdSettings Settings { get; }
 
-    public IDisplayAdSdk DisplayAds => display ??= new StandInDisplayAdSdk(Runtime);
+    public IDisplayAdSdk DisplayAds => givenDisplay ?? (display ??= new StandInDisplayAdSdk(Runtime));
 
-    public IConsentSdk Consent => consent ??= new StandInConsentSdk(Runtime, consentStore
-        ?? (Settings.ConsentFolder is { } folder ? new FileConsentStore(folder) : new MemoryConsentStore()));
+    public IConsentSdk Consent => givenConsent ?? (consent ??= new StandInConsentSdk(Runtime, consentStore
+        ?? (Settings.ConsentFolder is { } folder ? new FileConsentStore(folder) : new MemoryConsentStore())));
 
-    public IVideoAdSdk VideoAds => video ??= new StandInVideoAdSdk(Runtime);
+    public IVideoAdSdk VideoAds => givenVideo ?? (video ??= new StandInVideoAdSdk(Runtime));
 
     /// <summary>What the ads show now, for the window's overlay to draw.</summary>
     public AdScreen Screen => Runtime.Screen;
