@@ -58,10 +58,10 @@ public sealed partial class InputSystem
                 pointerEvents.Add(new PointerEvent(e.TouchId, PointerEventKind.Cancel, Vector2.Zero));
                 break;
             case InputEventKind.VirtualButtonPressed when !string.IsNullOrEmpty(e.Name):
-                virtualButtons.Press(e.Name, scriptHolder);
+                virtualButtons.Press(e.Name, scriptHolder, true);
                 break;
             case InputEventKind.VirtualButtonReleased when !string.IsNullOrEmpty(e.Name):
-                virtualButtons.Release(e.Name, scriptHolder);
+                virtualButtons.Release(e.Name, scriptHolder, true);
                 break;
         }
     }
@@ -170,8 +170,8 @@ public sealed partial class InputSystem
             if (row.Kind is not (BindingKind.Button or BindingKind.VirtualButton)) continue;
             if (key != Key.None ? !row.Uses(key) : mouse is not { } m || !row.Uses(m)) continue;
             var held = row.Keys.Any(keysHeld.Contains) || row.MouseButtons.Any(b => mouseHeld[(int)b]);
-            if (held && boundHeld.Add(row)) States(row).Press(row.Name, row);
-            else if (!held && boundHeld.Remove(row)) States(row).Release(row.Name, row);
+            if (held && boundHeld.Add(row)) States(row).Press(row.Name, row, InInputStage);
+            else if (!held && boundHeld.Remove(row)) States(row).Release(row.Name, row, InInputStage);
         }
     }
 
@@ -188,7 +188,7 @@ public sealed partial class InputSystem
 
     void ReleaseRow(InputBinding row)
     {
-        if (row.Kind is BindingKind.Button or BindingKind.VirtualButton) States(row).Release(row.Name, row);
+        if (row.Kind is BindingKind.Button or BindingKind.VirtualButton) States(row).Release(row.Name, row, InInputStage);
         else (row.Kind == BindingKind.Axis ? axes : virtualAxes).Set(row.Name, row, 0);
     }
 

@@ -138,10 +138,10 @@ public sealed partial class InputSystem : EngineSystem
     public float VirtualAxis(string name) => virtualAxes.Get(name);
 
     /// <summary>An on-screen control (<paramref name="holder"/>) takes hold of a virtual button.</summary>
-    public void PressVirtualButton(string name, object holder) => virtualButtons.Press(name, holder);
+    public void PressVirtualButton(string name, object holder) => virtualButtons.Press(name, holder, InInputStage);
 
     /// <summary>An on-screen control lets go of a virtual button.</summary>
-    public void ReleaseVirtualButton(string name, object holder) => virtualButtons.Release(name, holder);
+    public void ReleaseVirtualButton(string name, object holder) => virtualButtons.Release(name, holder, InInputStage);
 
     /// <summary>An on-screen control feeds <paramref name="value"/> into a virtual axis until it feeds another.</summary>
     public void SetVirtualAxis(string name, object holder, float value) => virtualAxes.Set(name, holder, value);
@@ -151,6 +151,8 @@ public sealed partial class InputSystem : EngineSystem
 
     /// <summary>The pointer events of this frame, in order, for the UI.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
+
+    bool InInputStage => Engine.Stage == FrameStage.Input;
 
     /// <summary>Stage 1: reads every source once per frame.</summary>
     protected internal override void ReadInput() => ReadFrame();
