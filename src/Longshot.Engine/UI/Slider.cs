@@ -28,7 +28,7 @@ public sealed class Slider : Widget
     /// <summary>Only whole numbers between min and max.</summary>
     public bool WholeNumbers;
 
-    public Color TrackColor = new(0.10f, 0.12f, 0.16f, 0.85f);
+    public Color TrackColor = new(1f, 1f, 1f, 0.22f);
     public Color HandleColor = new(0.96f, 0.96f, 0.94f);
 
     public float Min { get => min; set { min = value; Value = this.value; } }
