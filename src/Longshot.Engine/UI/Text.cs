@@ -7,7 +7,7 @@ public sealed class Text : Widget
 {
     public string Value = "";
 
-    /// <summary>Height of a line in reference units.</summary>
+    /// <summary>Font size in reference units: the height of a line from the tallest ascender to the lowest descender.</summary>
     public float Size = 24f;
 
     public TextAlignment Alignment = TextAlignment.Center;
