@@ -2,6 +2,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.UI;
+using Raylib_cs;
 
 namespace Longshot.Desktop.Input;
 
@@ -10,11 +11,12 @@ public static class DesktopInput
 {
     /// <summary>
     /// The window's keyboard, mouse and touches feed the engine, with the desktop bindings; a script, if
-    /// given, plays on top of them. Call once the window is open (the Escape key stops closing it on the first frame).
+    /// given, plays on top of them. Call once the window is open: from then on Escape is the game's back key and no longer closes the window.
     /// </summary>
     public static InputSystem Attach(GameEngine engine, InputScript? script = null)
     {
         var input = Prepare(engine);
+        if (Raylib.IsWindowReady()) Raylib.SetExitKey(KeyboardKey.Null);
         input.AddSource(new RaylibInputSource());
         if (script is not null) input.AddSource(new ScriptInputSource(script, engine));
         return input;

@@ -63,14 +63,6 @@ public sealed class UiSystem : EngineSystem
         return FindOpen();
     }
 
-    /// <summary>The window position of the centre of the active UI object named <paramref name="objectName"/>, or null.</summary>
-    public static Vector2? WindowCentreOf(GameEngine engine, string objectName, UiCanvas canvas)
-    {
-        if (engine.FindByName(objectName) is not { } obj) return null;
-        var r = canvas.ToPixels(UiRect.Of(obj, canvas));
-        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-    }
-
     Widget? TopmostAt(Vector2 p)
     {
         for (var i = widgets.Count - 1; i >= 0; i--)
