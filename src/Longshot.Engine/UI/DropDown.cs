@@ -149,7 +149,8 @@ public sealed partial class DropDown : Widget
     protected override void AfterCopied(CopyContext copy)
     {
         ValueChanged = ValueChanged.CopyFor(copy);
-        IsOpen = false;
+        IsOpen = pressedClosed = false;
+        listPress = null;
     }
 
     public override void WriteDump(IDumpWriter writer)

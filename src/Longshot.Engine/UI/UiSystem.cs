@@ -56,6 +56,9 @@ public sealed class UiSystem : EngineSystem
         return TopmostAt(position);
     }
 
+    /// <summary>True while a widget holds the pointer <paramref name="pointerId"/> (the mouse is <see cref="InputSystem.MousePointerId"/>): the press went to the UI, not to the world behind it.</summary>
+    public bool IsHeldByWidget(int pointerId) => captures.TryGetValue(pointerId, out var c) && c.Widget is { IsRunning: true };
+
     /// <summary>The open drop-down list drawn last, or null.</summary>
     public DropDown? OpenDropDown()
     {

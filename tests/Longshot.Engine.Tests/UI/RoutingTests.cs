@@ -148,4 +148,17 @@ public class RoutingTests
         Assert.True(ui.Input.IsVirtualButtonHeld("Fire1"));
         Assert.Equal(Vector2.Zero, stick.Deflection);
     }
+
+    [Fact]
+    public void The_game_can_tell_a_press_that_went_to_the_UI_from_one_on_the_world()
+    {
+        var ui = new UiScene(s => UiScene.Add<Button>(s, "B", 0, 0, 100, 100));
+        var system = ui.Engine.GetSystem<UiSystem>()!;
+        ui.Queue.MovePointer(50, 50).PressMouse(MouseButton.Left);
+        ui.Frame();
+        Assert.True(system.IsHeldByWidget(InputSystem.MousePointerId));
+        ui.Queue.ReleaseMouse(MouseButton.Left).MovePointer(500, 500).PressMouse(MouseButton.Left);
+        ui.Frame();
+        Assert.False(system.IsHeldByWidget(InputSystem.MousePointerId));
+    }
 }
