@@ -1,6 +1,8 @@
 using Longshot.Desktop.CommandLine;
+using Longshot.Desktop.Input;
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
+using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.Seams;
 using Longshot.Game;
 
@@ -11,6 +13,19 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        InputScript? script = null;
+        if (options.Script is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.Script);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"Longshot: --script: {e.Message}");
+                return 2;
+            }
+        }
         var places = DataPlaces.From(options.DataDir);
         var log = new MemoryLog();
         var engine = new GameEngine(new EngineServices
@@ -46,6 +61,7 @@ internal static class Launcher
             Console.Error.WriteLine("Longshot: the window is not built yet; run with --headless.");
             return 1;
         }
+        DesktopInput.AttachHeadless(engine, script);
         new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
         if (options.Dump is not null) SceneDump.WriteFile(engine, options.Dump);
         return 0;

@@ -1,0 +1,20 @@
+using Longshot.Engine.Input;
+
+namespace Longshot.Desktop.Input;
+
+/// <summary>
+/// The one table of desktop bindings: keys and mouse buttons that drive the same virtual axes and
+/// buttons as the on-screen controls, and the engine's named buttons. docs/bindings.md prints it.
+/// </summary>
+public static class DesktopBindings
+{
+    public static InputBindings Table { get; } = new InputBindings()
+        .VirtualAxis("Horizon", [Key.A, Key.Left], [Key.D, Key.Right], "walk left / right")
+        .VirtualAxis("Vertic", [Key.S, Key.Down], [Key.W, Key.Up], "walk back / forward")
+        .VirtualButton("Fire1", [Key.F, Key.LeftControl], [MouseButton.Right], "fire")
+        .VirtualButton("Fire2", [Key.E], [], "scope in / out (on release)")
+        .VirtualButton("Fire3", [Key.T], [], "next zoom step")
+        .VirtualButton("zoom", [Key.G], [MouseButton.Middle], "leave the scope (on release)")
+        .VirtualButton("Hold", [Key.B, Key.LeftAlt], [], "hold the breath while held")
+        .Button("Jump", [Key.Space], [], "jump");
+}

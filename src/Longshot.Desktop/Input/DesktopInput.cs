@@ -1,0 +1,40 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Input;
+using Longshot.Engine.Input.Scripts;
+using Longshot.Engine.UI;
+using Raylib_cs;
+
+namespace Longshot.Desktop.Input;
+
+/// <summary>Connects an engine to the desktop's input: the window's devices, the desktop bindings and an optional script.</summary>
+public static class DesktopInput
+{
+    /// <summary>
+    /// The window's keyboard, mouse and touches feed the engine, with the desktop bindings; a script, if
+    /// given, plays on top of them. Call once the window is open: from then on Escape is the game's back key and no longer closes the window.
+    /// </summary>
+    public static InputSystem Attach(GameEngine engine, InputScript? script = null)
+    {
+        var input = Prepare(engine);
+        if (Raylib.IsWindowReady()) Raylib.SetExitKey(KeyboardKey.Null);
+        input.AddSource(new RaylibInputSource());
+        if (script is not null) input.AddSource(new ScriptInputSource(script, engine));
+        return input;
+    }
+
+    /// <summary>Headless runs: the desktop bindings and, if given, a script, with no devices.</summary>
+    public static InputSystem AttachHeadless(GameEngine engine, InputScript? script)
+    {
+        var input = Prepare(engine);
+        if (script is not null) input.AddSource(new ScriptInputSource(script, engine));
+        return input;
+    }
+
+    static InputSystem Prepare(GameEngine engine)
+    {
+        var input = engine.RequireSystem<InputSystem>();
+        engine.RequireSystem<UiSystem>();
+        input.Bindings = DesktopBindings.Table;
+        return input;
+    }
+}

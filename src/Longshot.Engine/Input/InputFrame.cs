@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Longshot.Engine.Input;
+
+/// <summary>
+/// The raw events of one frame, collected from every input source in order. Sources report window
+/// pixels from the top-left corner, as their devices do.
+/// </summary>
+public sealed class InputFrame
+{
+    readonly List<InputEvent> events = [];
+
+    /// <summary>The number the coming frame will have (the first frame is 1).</summary>
+    public long FrameNumber { get; internal set; }
+
+    /// <summary>Width of the window in pixels; a source that knows better may set it.</summary>
+    public int ScreenWidth { get; set; }
+
+    /// <summary>Height of the window in pixels; a source that knows better may set it.</summary>
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Set by a source whose platform has a touch screen; otherwise the mouse acts as one touch.</summary>
+    public bool HasTouchScreen { get; set; }
+
+    /// <summary>The events so far, in order.</summary>
+    public IReadOnlyList<InputEvent> Events => events;
+
+    public void PressKey(Key key) => Add(new(InputEventKind.KeyPressed, Key: key));
+    public void ReleaseKey(Key key) => Add(new(InputEventKind.KeyReleased, Key: key));
+    public void PressMouse(MouseButton button) => Add(new(InputEventKind.MousePressed, Button: button));
+    public void ReleaseMouse(MouseButton button) => Add(new(InputEventKind.MouseReleased, Button: button));
+
+    /// <summary>The mouse pointer is now at <paramref name="windowPixels"/> (from the top-left corner).</summary>
+    public void MovePointer(Vector2 windowPixels) => Add(new(InputEventKind.PointerMoved, Position: windowPixels));
+
+    /// <summary>The wheel turned by <paramref name="steps"/> notches (positive away from the user).</summary>
+    public void Scroll(float steps) => Add(new(InputEventKind.Scrolled, Amount: steps));
+
+    public void TouchDown(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchDown, TouchId: id, Position: windowPixels));
+    public void TouchMove(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchMoved, TouchId: id, Position: windowPixels));
+    public void TouchUp(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchUp, TouchId: id, Position: windowPixels));
+    public void CancelTouch(int id) => Add(new(InputEventKind.TouchCancelled, TouchId: id));
+
+    /// <summary>Holds the virtual button <paramref name="name"/> as an on-screen control would.</summary>
+    public void PressVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonPressed, Name: name));
+    public void ReleaseVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonReleased, Name: name));
+
+    /// <summary>Adds a raw event.</summary>
+    public void Add(InputEvent e) => events.Add(e);
+
+    internal void Begin(long frameNumber, int width, int height)
+    {
+        events.Clear();
+        FrameNumber = frameNumber;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        HasTouchScreen = false;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace Longshot.Engine.Input;
+
+public sealed partial class InputSystem
+{
+    sealed class TouchState
+    {
+        public int Id;
+        public Vector2 Position;
+        public Vector2 Delta;
+        public TouchPhase Phase;
+        public bool EndsNextFrame;
+    }
+
+    void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyPressed:
+                if (e.Key == Key.None || !keysHeld.Add(e.Key)) return;
+                keysDown.Add(e.Key);
+                UpdateBoundButtons(e.Key, null);
+                break;
+            case InputEventKind.KeyReleased:
+                if (!keysHeld.Remove(e.Key)) return;
+                keysUp.Add(e.Key);
+                UpdateBoundButtons(e.Key, null);
+                break;
+            case InputEventKind.MousePressed:
+                PressMouse(e.Button);
+                break;
+            case InputEventKind.MouseReleased:
+                ReleaseMouse(e.Button);
+                break;
+            case InputEventKind.PointerMoved:
+                MovePointer(e.Position);
+                break;
+            case InputEventKind.Scrolled:
+                if (!float.IsFinite(e.Amount)) return;
+                wheel += e.Amount;
+                pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Scroll, pointer, e.Amount));
+                break;
+            case InputEventKind.TouchDown:
+                TouchDown(e.TouchId, e.Position);
+                pointerEvents.Add(new PointerEvent(e.TouchId, PointerEventKind.Down, e.Position));
+                break;
+            case InputEventKind.TouchMoved:
+                TouchMove(e.TouchId, e.Position);
+                pointerEvents.Add(new PointerEvent(e.TouchId, PointerEventKind.Move, e.Position));
+                break;
+            case InputEventKind.TouchUp:
+                TouchUp(e.TouchId, e.Position, TouchPhase.Ended);
+                pointerEvents.Add(new PointerEvent(e.TouchId, PointerEventKind.Up, e.Position));
+                break;
+            case InputEventKind.TouchCancelled:
+                TouchUp(e.TouchId, null, TouchPhase.Cancelled);
+                pointerEvents.Add(new PointerEvent(e.TouchId, PointerEventKind.Cancel, Vector2.Zero));
+                break;
+            case InputEventKind.VirtualButtonPressed when !string.IsNullOrEmpty(e.Name):
+                virtualButtons.Press(e.Name, scriptHolder, true);
+                break;
+            case InputEventKind.VirtualButtonReleased when !string.IsNullOrEmpty(e.Name):
+                virtualButtons.Release(e.Name, scriptHolder, true);
+                break;
+        }
+    }
+
+    void PressMouse(MouseButton b)
+    {
+        if (mouseHeld[(int)b]) return;
+        mouseHeld[(int)b] = mouseDown[(int)b] = true;
+        if (b == MouseButton.Left)
+        {
+            pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Down, pointer));
+            if (MouseActsAsTouch) TouchDown(MouseTouchId, pointer);
+        }
+        UpdateBoundButtons(Key.None, b);
+    }
+
+    void ReleaseMouse(MouseButton b)
+    {
+        if (!mouseHeld[(int)b]) return;
+        mouseHeld[(int)b] = false;
+        mouseUp[(int)b] = true;
+        if (b == MouseButton.Left)
+        {
+            pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Up, pointer));
+            if (MouseActsAsTouch) TouchUp(MouseTouchId, pointer, TouchPhase.Ended);
+        }
+        UpdateBoundButtons(Key.None, b);
+    }
+
+    void MovePointer(Vector2 to)
+    {
+        if (!float.IsFinite(to.X) || !float.IsFinite(to.Y) || to == pointer) return;
+        pointerDelta += to - pointer;
+        pointer = to;
+        pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Move, pointer));
+        if (MouseActsAsTouch && mouseHeld[(int)MouseButton.Left]) TouchMove(MouseTouchId, pointer);
+    }
+
+    // ---- touches ----
+
+    TouchState? FindTouch(int id) => touches.Find(t => t.Id == id && t.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled) && !t.EndsNextFrame);
+
+    void TouchDown(int id, Vector2 at)
+    {
+        if (FindTouch(id) is not null)
+        {
+            TouchMove(id, at);
+            return;
+        }
+        touches.Add(new TouchState { Id = id, Position = at, Phase = TouchPhase.Began });
+    }
+
+    void TouchMove(int id, Vector2 at)
+    {
+        if (FindTouch(id) is not { } t || t.Position == at) return;
+        t.Delta += at - t.Position;
+        t.Position = at;
+        if (t.Phase != TouchPhase.Began) t.Phase = TouchPhase.Moved;
+    }
+
+    void TouchUp(int id, Vector2? at, TouchPhase end)
+    {
+        if (FindTouch(id) is not { } t) return;
+        if (at is { } p && p != t.Position)
+        {
+            t.Delta += p - t.Position;
+            t.Position = p;
+        }
+        // A finger that came and went within one frame is seen beginning now and ending next frame.
+        if (t.Phase == TouchPhase.Began && end == TouchPhase.Ended) t.EndsNextFrame = true;
+        else t.Phase = end;
+    }
+
+    void AgeTouches()
+    {
+        touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Cancelled);
+        foreach (var t in touches)
+        {
+            t.Delta = Vector2.Zero;
+            if (t.EndsNextFrame)
+            {
+                t.EndsNextFrame = false;
+                t.Phase = TouchPhase.Ended;
+            }
+            else
+            {
+                t.Phase = TouchPhase.Stationary;
+            }
+        }
+    }
+
+    void RefreshTouchView()
+    {
+        touchView.Clear();
+        foreach (var t in touches)
+            touchView.Add(new Touch(t.Id, new Vector2(t.Position.X, ScreenHeight - t.Position.Y), new Vector2(t.Delta.X, -t.Delta.Y), t.Phase));
+    }
+
+    // ---- bindings ----
+
+    void UpdateBoundButtons(Key key, MouseButton? mouse)
+    {
+        if (bindings is null) return;
+        foreach (var row in bindings.Rows)
+        {
+            if (row.Kind is not (BindingKind.Button or BindingKind.VirtualButton)) continue;
+            if (key != Key.None ? !row.Uses(key) : mouse is not { } m || !row.Uses(m)) continue;
+            var held = row.Keys.Any(keysHeld.Contains) || row.MouseButtons.Any(b => mouseHeld[(int)b]);
+            if (held && boundHeld.Add(row)) States(row).Press(row.Name, row, InInputStage);
+            else if (!held && boundHeld.Remove(row)) States(row).Release(row.Name, row, InInputStage);
+        }
+    }
+
+    void UpdateBoundAxes()
+    {
+        if (bindings is null) return;
+        foreach (var row in bindings.Rows)
+        {
+            if (row.Kind is not (BindingKind.Axis or BindingKind.VirtualAxis)) continue;
+            var value = (row.Keys.Any(keysHeld.Contains) ? 1f : 0f) - (row.NegativeKeys.Any(keysHeld.Contains) ? 1f : 0f);
+            (row.Kind == BindingKind.Axis ? axes : virtualAxes).Set(row.Name, row, value);
+        }
+    }
+
+    void ReleaseRow(InputBinding row)
+    {
+        if (row.Kind is BindingKind.Button or BindingKind.VirtualButton) States(row).Release(row.Name, row, InInputStage);
+        else (row.Kind == BindingKind.Axis ? axes : virtualAxes).Set(row.Name, row, 0);
+    }
+
+    ButtonStates States(InputBinding row) => row.Kind == BindingKind.Button ? buttons : virtualButtons;
+}

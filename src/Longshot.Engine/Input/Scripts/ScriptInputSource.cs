@@ -1,0 +1,104 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.UI;
+
+namespace Longshot.Engine.Input.Scripts;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> frame by frame as raw input, so scripted runs take the same path
+/// as a person's: keys and bindings, the pointer and the UI's routing. A click on a widget that is not
+/// there at its frame is logged as an error and the run goes on.
+/// </summary>
+public sealed class ScriptInputSource(InputScript script, GameEngine engine) : IInputSource
+{
+    readonly List<(long frame, Action<InputFrame> act)> later = [];
+    int next;
+
+    /// <summary>True once every action has been played.</summary>
+    public bool Finished => next >= script.Actions.Count && later.Count == 0;
+
+    public void Read(InputFrame frame)
+    {
+        var now = frame.FrameNumber;
+        var due = later.Where(l => l.frame <= now).ToList();
+        later.RemoveAll(l => l.frame <= now);
+        foreach (var (_, act) in due) act(frame);
+        while (next < script.Actions.Count && script.Actions[next].Frame <= now)
+            Play(script.Actions[next++], frame);
+    }
+
+    void Play(ScriptAction a, InputFrame frame)
+    {
+        var canvas = new UiCanvas(frame.ScreenWidth, frame.ScreenHeight);
+        switch (a.Verb)
+        {
+            case ScriptVerb.Click:
+                if (FindWidget(a.Name) is not { } widget)
+                {
+                    engine.Log.Error($"Script {script.File} line {a.Line}: no widget named '{a.Name}' is showing at frame {frame.FrameNumber}.");
+                    return;
+                }
+                var r = canvas.ToPixels(widget.RectOn(canvas));
+                frame.MovePointer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+                frame.PressMouse(MouseButton.Left);
+                later.Add((frame.FrameNumber + 1, f => f.ReleaseMouse(MouseButton.Left)));
+                break;
+            case ScriptVerb.Press:
+                Press(a, frame);
+                break;
+            case ScriptVerb.Release:
+                Release(a, frame);
+                break;
+            case ScriptVerb.Tap:
+                Press(a, frame);
+                Release(a, frame);
+                break;
+            case ScriptVerb.Move:
+                frame.MovePointer(canvas.ToPixels(a.To));
+                break;
+            case ScriptVerb.Drag:
+                frame.MovePointer(canvas.ToPixels(a.From));
+                frame.PressMouse(MouseButton.Left);
+                for (var i = 1; i <= a.Frames; i++)
+                {
+                    var at = Vector2.Lerp(a.From, a.To, i / (float)a.Frames);
+                    later.Add((frame.FrameNumber + i, f => f.MovePointer(new UiCanvas(f.ScreenWidth, f.ScreenHeight).ToPixels(at))));
+                }
+                later.Add((frame.FrameNumber + a.Frames + 1, f => f.ReleaseMouse(MouseButton.Left)));
+                break;
+            case ScriptVerb.Scroll:
+                frame.Scroll(a.Amount);
+                break;
+            case ScriptVerb.Quit:
+                engine.App.Quit();
+                break;
+        }
+    }
+
+    static void Press(ScriptAction a, InputFrame frame)
+    {
+        switch (a.Target)
+        {
+            case ScriptTarget.Key: frame.PressKey(a.Key); break;
+            case ScriptTarget.Mouse: frame.PressMouse(a.Button); break;
+            case ScriptTarget.VirtualButton: frame.PressVirtualButton(a.Name); break;
+        }
+    }
+
+    static void Release(ScriptAction a, InputFrame frame)
+    {
+        switch (a.Target)
+        {
+            case ScriptTarget.Key: frame.ReleaseKey(a.Key); break;
+            case ScriptTarget.Mouse: frame.ReleaseMouse(a.Button); break;
+            case ScriptTarget.VirtualButton: frame.ReleaseVirtualButton(a.Name); break;
+        }
+    }
+
+    Widget? FindWidget(string name)
+    {
+        var list = new List<Widget>();
+        UiSystem.Collect(engine, list);
+        return list.Find(w => w.Object.Name == name);
+    }
+}

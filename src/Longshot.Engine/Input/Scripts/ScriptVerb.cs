@@ -1,0 +1,20 @@
+namespace Longshot.Engine.Input.Scripts;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptVerb
+{
+    /// <summary>Press and release the left mouse button over the centre of a named widget, on two frames.</summary>
+    Click,
+    Press,
+    Release,
+    /// <summary>Press and release within one frame.</summary>
+    Tap,
+    /// <summary>Move the pointer.</summary>
+    Move,
+    /// <summary>Press the left button at one point, move to another over some frames, release.</summary>
+    Drag,
+    /// <summary>Turn the wheel.</summary>
+    Scroll,
+    /// <summary>Ask the application to quit.</summary>
+    Quit,
+}

@@ -1,0 +1,84 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
+using Color = Longshot.Engine.Rendering.Color;
+
+namespace Longshot.Engine.UI;
+
+/// <summary>
+/// A pressable button: a press followed by a release over it is a click. A button that is not
+/// interactable still takes presses (nothing beneath it gets them) but ignores them and looks disabled.
+/// Its caption is a <see cref="Text"/> on a child object.
+/// </summary>
+public sealed class Button : Widget
+{
+    bool pressed;
+    bool over;
+
+    public Button()
+    {
+        BlocksPointer = true;
+        Color = new Color(0.18f, 0.23f, 0.30f, 0.92f);
+    }
+
+    /// <summary>Fires on every click, in the input stage.</summary>
+    public UiEvent Clicked = new();
+
+    /// <summary>Whether taps do anything.</summary>
+    public bool Interactable = true;
+
+    /// <summary>Colour of the pressed look (the normal look uses <see cref="Widget.Color"/>).</summary>
+    public Color PressedColor = new(0.08f, 0.11f, 0.15f, 0.95f);
+
+    public Color DisabledColor = new(0.30f, 0.31f, 0.33f, 0.70f);
+
+    /// <summary>Draws the button's own rounded background; off for buttons over a picture.</summary>
+    public bool ShowBackground = true;
+
+    public ButtonLook Look => !Interactable ? ButtonLook.Disabled : pressed && over ? ButtonLook.Pressed : ButtonLook.Normal;
+
+    /// <summary>The colour of the current look.</summary>
+    public Color LookColor => Look switch
+    {
+        ButtonLook.Disabled => DisabledColor,
+        ButtonLook.Pressed => PressedColor,
+        _ => Color,
+    };
+
+    /// <summary>Clicks the button from code, as a tap would; nothing happens while it is not interactable.</summary>
+    public void Click()
+    {
+        if (Interactable && IsRunning) Clicked.Invoke(EngineOrNull);
+    }
+
+    protected internal override void PointerDown(UiPointer pointer)
+    {
+        pressed = Interactable;
+        over = true;
+    }
+
+    protected internal override void PointerMove(UiPointer pointer) => over = RectOn(pointer.Canvas).Contains(pointer.Position.X, pointer.Position.Y);
+
+    protected internal override void PointerUp(UiPointer pointer, bool over)
+    {
+        var wasPressed = pressed;
+        pressed = false;
+        if (wasPressed && over && Interactable) Clicked.Invoke(EngineOrNull);
+    }
+
+    protected internal override void PointerCancel() => pressed = false;
+
+    protected override void WhenDisabled() => pressed = false;
+
+    protected override void AfterCopied(CopyContext copy)
+    {
+        Clicked = Clicked.CopyFor(copy);
+        pressed = false;
+    }
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        base.WriteDump(writer);
+        writer.Write("interactable", Interactable);
+        writer.Write("look", Look.ToString());
+    }
+}

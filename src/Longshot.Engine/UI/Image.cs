@@ -1,0 +1,34 @@
+using Longshot.Engine.Hosting;
+using Longshot.Engine.Imaging;
+
+namespace Longshot.Engine.UI;
+
+/// <summary>A picture or a plain coloured rectangle, optionally filled part-way (bars, star strips, gauges).</summary>
+public sealed class Image : Widget
+{
+    float fillAmount = 1f;
+
+    /// <summary>The picture, tinted by the colour; null draws a plain rectangle of the colour.</summary>
+    public ImageData? Texture;
+
+    public FillMethod Fill = FillMethod.None;
+    public FillOrigin FillOrigin = FillOrigin.Left;
+
+    /// <summary>Radial fills sweep clockwise when true.</summary>
+    public bool FillClockwise = true;
+
+    /// <summary>How much shows, 0 to 1 (kept in that range).</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        base.WriteDump(writer);
+        writer.Write("fill", Fill.ToString());
+        writer.Write("fillAmount", FillAmount);
+        if (Texture is not null) writer.Write("texture", $"{Texture.Width}x{Texture.Height}");
+    }
+}

@@ -1,0 +1,17 @@
+using Longshot.Engine.Hosting;
+using Longshot.Engine.Imaging;
+
+namespace Longshot.Engine.UI;
+
+/// <summary>A decoded picture drawn as it is, multiplied by the colour (transparent black hides it).</summary>
+public sealed class RawImage : Widget
+{
+    /// <summary>The picture; nothing is drawn while it is null or empty.</summary>
+    public ImageData? Texture;
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        base.WriteDump(writer);
+        writer.Write("texture", Texture is null ? null : $"{Texture.Width}x{Texture.Height}");
+    }
+}

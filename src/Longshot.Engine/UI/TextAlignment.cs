@@ -1,0 +1,9 @@
+namespace Longshot.Engine.UI;
+
+/// <summary>Where text sits in its rectangle.</summary>
+public enum TextAlignment
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

@@ -1,0 +1,50 @@
+using Longshot.Engine.Hosting;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.UI;
+
+/// <summary>An on-screen button that holds the virtual button <see cref="ButtonName"/> while a finger is on it.</summary>
+public sealed class VirtualButton : Widget
+{
+    public VirtualButton()
+    {
+        BlocksPointer = true;
+        Color = new Color(1f, 1f, 1f, 0.28f);
+    }
+
+    /// <summary>The virtual button it holds ("Fire1", "Hold").</summary>
+    public string ButtonName = "Fire1";
+
+    /// <summary>What the button shows; empty shows nothing.</summary>
+    public string Label = "";
+
+    public Color PressedColor = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>True while a finger holds it.</summary>
+    public bool IsPressed { get; private set; }
+
+    protected internal override void PointerDown(UiPointer pointer)
+    {
+        if (IsPressed) return;
+        IsPressed = true;
+        Input.PressVirtualButton(ButtonName, this);
+    }
+
+    protected internal override void PointerUp(UiPointer pointer, bool over) => Let();
+    protected internal override void PointerCancel() => Let();
+    protected override void WhenDisabled() => Let();
+
+    void Let()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        if (EngineOrNull is not null) Input.ReleaseVirtualButton(ButtonName, this);
+    }
+
+    public override void WriteDump(IDumpWriter writer)
+    {
+        base.WriteDump(writer);
+        writer.Write("button", ButtonName);
+        writer.Write("pressed", IsPressed);
+    }
+}

@@ -1,0 +1,87 @@
+using Longshot.Engine.Input;
+using Longshot.Engine.Input.Scripts;
+using Longshot.Engine.Tests.UI;
+using Longshot.Engine.UI;
+
+namespace Longshot.Engine.Tests.Input;
+
+public class ScriptTests
+{
+    [Theory]
+    [InlineData("ten click Play", 1, "'ten' is not a frame number")]
+    [InlineData("0 quit", 1, "'0' is not a frame number")]
+    [InlineData("# fine\n\n5", 3, "frame 5 has no action")]
+    [InlineData("5 jump", 1, "'jump' is not an action")]
+    [InlineData("5 click", 1, "'click' needs the name of a widget's object")]
+    [InlineData("5 press key hyper", 1, "'hyper' is not a key name")]
+    [InlineData("5 tap mouse fourth", 1, "'fourth' is not a mouse button")]
+    [InlineData("5 press pedal 1", 1, "expected key, mouse or button")]
+    [InlineData("5 release", 1, "needs 'key NAME'")]
+    [InlineData("5 move 10", 1, "expected 'move X Y'")]
+    [InlineData("5 move 10 abc", 1, "'abc' is not a number")]
+    [InlineData("5 drag 0 0 10 10 2.5", 1, "not a whole number of frames")]
+    [InlineData("1 quit\n2 quit now", 2, "'quit' takes nothing after it")]
+    public void Faulty_lines_are_refused_with_the_file_the_line_and_the_fault(string text, int line, string fault)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"run.txt:{line}: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_clear_fault()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load("/nonexistent/run.txt"));
+        Assert.Contains("cannot read the script", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_are_played_at_their_frames_through_the_same_path_as_a_person()
+    {
+        Listener l = null!;
+        var ui = new UiScene(s =>
+        {
+            l = s.Create("listener").Add<Listener>();
+            UiObjects.Create<Button>(s, "Play Button", HorizontalAnchor.Right, VerticalAnchor.Bottom, new System.Numerics.Vector2(-20, -20), new System.Numerics.Vector2(200, 80))
+                .Clicked.Add(l.Named, "play");
+        }, 1920, 1080);
+        ui.Input.Bindings = new InputBindings().VirtualButton("Fire1", [Key.F], [], "fire");
+        var script = InputScript.Parse("""
+            # the actions need not be in order
+            6 quit
+            2 click Play Button
+            3 tap key f
+            4 press button Hold
+            5 release button Hold
+            4 click Nothing Here
+            """, "run.txt");
+        ui.Input.AddSource(new ScriptInputSource(script, ui.Engine));
+        var seen = new List<string>();
+        while (!ui.Engine.App.QuitRequested)
+        {
+            ui.Frame();
+            var n = ui.Engine.Time.FrameCount;
+            if (l.Calls.Count > 0) seen.Add($"{n} {string.Join(",", l.Calls)}");
+            l.Calls.Clear();
+            if (ui.Input.VirtualButtonWentDown("Fire1")) seen.Add($"{n} fire");
+            if (ui.Input.VirtualButtonWentDown("Hold")) seen.Add($"{n} hold down");
+            if (ui.Input.VirtualButtonWentUp("Hold")) seen.Add($"{n} hold up");
+        }
+
+        Assert.Equal(["3 play", "3 fire", "4 hold down", "5 hold up"], seen);
+        Assert.Equal(6, ui.Engine.Time.FrameCount);
+        Assert.Contains("Script run.txt line 7: no widget named 'Nothing Here' is showing at frame 4.", ui.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_scripted_drag_moves_in_even_steps_in_reference_units()
+    {
+        var deltas = new List<System.Numerics.Vector2>();
+        var ui = new UiScene(s => UiScene.Add<DragArea>(s, "Aim", 0, 0, 1280, 720).Dragged.Add(d => deltas.Add(d.Delta)), 640, 360);
+        ui.Input.AddSource(new ScriptInputSource(InputScript.Parse("1 drag 100 100 300 140 4", "d"), ui.Engine));
+        ui.Engine.RunFrames(8, 1f / 60f);
+        // 200 × 40 reference units over 4 frames at half scale: 25 × 5 pixels a frame, y up.
+        Assert.Equal(Enumerable.Repeat(new System.Numerics.Vector2(25, -5), 4), deltas);
+    }
+}
