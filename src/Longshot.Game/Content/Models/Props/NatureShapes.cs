@@ -35,6 +35,7 @@ internal static class NatureShapes
         var leaves = PropPalette.Leaves[variant % PropPalette.Leaves.Length];
         var crown = size.Y - trunkHeight;
         var r = size.X * 0.5f;
+        parts.Screen(new(0, trunkHeight + crown * 0.5f, 0), new(size.X * 0.9f, crown, size.Z * 0.9f));
         parts.Mesh.Sphere(r * 0.8f, 7, leaves, Matrix4x4.CreateScale(1f, crown / (1.6f * r), 1f) * Matrix4x4.CreateTranslation(0, trunkHeight + crown * 0.5f, 0));
         for (var k = 0; k < 3; k++)
         {
@@ -51,6 +52,7 @@ internal static class NatureShapes
         parts.Mesh.Frustum(trunkRadius * 1.2f, trunkRadius * 0.6f, size.Y * 0.5f, 6, PropPalette.Bark, Matrix4x4.CreateTranslation(0, size.Y * 0.25f - 0.2f, 0));
         parts.Blocker(new(0, size.Y * 0.3f, 0), new(trunkRadius * 2.2f, size.Y * 0.6f, trunkRadius * 2.2f));
         var r = size.X * 0.5f;
+        parts.Screen(new(0, size.Y * 0.55f, 0), new(size.X * 0.8f, size.Y * 0.7f, size.Z * 0.8f));
         for (var k = 0; k < 3; k++)
         {
             var radius = r * (1f - 0.25f * k);

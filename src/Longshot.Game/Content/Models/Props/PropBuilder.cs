@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.Mathematics;
 using Longshot.Game.Content.Levels;
+using Longshot.Game.Content.Terrain;
 
 namespace Longshot.Game.Content.Models.Props;
 
@@ -15,7 +17,7 @@ public static class PropBuilder
     /// <summary>How many looks (colours, shapes) each kind comes in.</summary>
     public const int Variants = 4;
 
-    static readonly ConcurrentDictionary<(PropKind, Vector3, int), (Mesh Mesh, SolidBox[] Solids)> cache = new();
+    static readonly ConcurrentDictionary<(PropKind, Vector3, int), (Mesh Mesh, SolidBox[] Solids, SolidBox[] Screens)> cache = new();
 
     /// <summary>The prop a level file describes; its look is chosen by its position, so it stays the same between runs.</summary>
     public static PropModel Build(PropData prop)
@@ -28,13 +30,13 @@ public static class PropBuilder
     public static PropModel Build(PropKind kind, Vector3 size, int variant = 0)
     {
         variant = ((variant % Variants) + Variants) % Variants;
-        var (mesh, solids) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
+        var (mesh, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
         var root = new SceneObject(PropSizes.FileName(kind));
         root.Add(new MeshRenderer { Mesh = mesh });
-        return new PropModel(root, solids);
+        return new PropModel(root, solids, screens);
     }
 
-    static (Mesh, SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
+    static (Mesh, SolidBox[], SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
     {
         var parts = new PropParts();
         switch (kind)
@@ -53,7 +55,14 @@ public static class PropBuilder
             case PropKind.Tent: SmallShapes.Tent(parts, size); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shape for this kind of prop.");
         }
-        return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids]);
+        return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
+    }
+
+    /// <summary>The world pose of a level's prop on the ground: its base on the terrain, turned by its facing.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PoseOn(HeightField field, PropData prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        return (LevelTerrain.OnGround(field, prop.Position), Angles.FromEuler(0, prop.Facing, 0));
     }
 
     static int VariantAt(Vector3 p)

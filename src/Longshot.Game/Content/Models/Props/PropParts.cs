@@ -8,6 +8,10 @@ internal sealed class PropParts
 {
     public MeshBuilder Mesh { get; } = new();
     public List<SolidBox> Solids { get; } = [];
+    public List<SolidBox> Screens { get; } = [];
+
+    /// <summary>A region that hides what is behind it but lets bullets through (foliage, canvas).</summary>
+    public void Screen(Vector3 center, Vector3 size) => Screens.Add(new SolidBox(center, size, Quaternion.Identity));
 
     /// <summary>A box that is seen and stops bullets.</summary>
     public void Solid(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)

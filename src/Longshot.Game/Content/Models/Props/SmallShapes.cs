@@ -39,6 +39,7 @@ internal static class SmallShapes
         var hz = size.Z * 0.5f;
         var top = size.Y;
         var canvas = PropPalette.Canvas;
+        parts.Screen(new(0, top * 0.4f, 0), new(size.X * 0.7f, top * 0.8f, size.Z));
         Vector3 fl = new(-hx, 0, -hz), fr = new(hx, 0, -hz), bl = new(-hx, 0, hz), br = new(hx, 0, hz);
         Vector3 rf = new(0, top, -hz), rb = new(0, top, hz);
         parts.Mesh.Quad(bl, fl, rf, rb, canvas);
