@@ -25,6 +25,12 @@ public sealed class ContentBench : IBench
             foreach (var p in set.Problems) Console.Error.WriteLine(p);
             return;
         }
+        for (var pass = 0; pass < 2; pass++)
+        {
+            watch.Restart();
+            foreach (var level in set.Levels) _ = new LevelLayout(level!);
+            if (pass == 1) Print("layout_all_levels_ms", watch.Elapsed.TotalMilliseconds);
+        }
         // The first pass pays for compiling the code; the second shows the steady cost.
         double field = 0, mesh = 0, props = 0, worst = 0, cold = 0, propsBuilt = 0;
         for (var pass = 0; pass < 2; pass++)

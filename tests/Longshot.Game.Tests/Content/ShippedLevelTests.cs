@@ -87,6 +87,21 @@ public class ShippedLevelTests
             }
     }
 
+    [Fact]
+    public void Laying_out_a_level_places_everything_on_its_ground_without_building_the_terrain()
+    {
+        var layouts = Levels.Select(l => new LevelLayout(l)).ToList();
+
+        Assert.All(layouts, l => Assert.False(l.IsFieldBuilt));
+        var layout = layouts[12];
+        var field = LevelTerrain.Generate(layout.Level);
+        Assert.All(layout.Soldiers, s => Assert.Equal(field.HeightAt(s.Position.X, s.Position.Z) + s.Data.Position.Y, s.Position.Y));
+        Assert.All(layout.Props, p => Assert.Equal(field.HeightAt(p.Position.X, p.Position.Z), p.Position.Y));
+        Assert.Equal(field.HeightAt(layout.PlayerPosition.X, layout.PlayerPosition.Z), layout.PlayerPosition.Y);
+        Assert.Equal(field.MaxHeight, layout.Field.MaxHeight);
+        Assert.True(layout.IsFieldBuilt);
+    }
+
     static float Farthest(LevelData l)
         => l.Soldiers.Max(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(l.Player.Position.X, l.Player.Position.Z)));
 }

@@ -95,6 +95,21 @@ public class TerrainTests
     }
 
     [Fact]
+    public void The_ground_shape_gives_the_built_fields_heights_exactly_without_building_it()
+    {
+        FlatPad[] pads = [new(new(40, -30), 6f), new(new(-100, 60), 9f, 8f)];
+        var shape = new GroundShape(Settings with { Relief = 15 }, pads);
+        var field = shape.Build();
+        var random = new SeededRandom(9);
+        for (var k = 0; k < 3000; k++)
+        {
+            var x = random.Range(-320f, 320f);
+            var z = random.Range(-320f, 320f);
+            Assert.Equal(field.HeightAt(x, z), shape.HeightAt(x, z));
+        }
+    }
+
+    [Fact]
     public void A_segment_through_a_hill_is_not_clear_and_one_over_it_is()
     {
         // 100 m square, 10 cells, one 10 m peak in the middle.

@@ -47,15 +47,17 @@ public sealed class HeightField
         var j = Math.Min((int)gz, Cells - 1);
         var fx = gx - i;
         var fz = gz - j;
-        var a = At(i, j);
-        var b = At(i + 1, j);
-        var c = At(i, j + 1);
-        var d = At(i + 1, j + 1);
-        // The cell's diagonal runs from (i + 1, j) to (i, j + 1), as in the mesh.
-        return fx + fz <= 1f
+        return OnCell(At(i, j), At(i + 1, j), At(i, j + 1), At(i + 1, j + 1), fx, fz);
+    }
+
+    /// <summary>
+    /// The height inside a cell with corner heights a (i, j), b (i + 1, j), c (i, j + 1), d (i + 1, j + 1)
+    /// at fractions (fx, fz): on one of the cell's two triangles, split from b to c as in the mesh.
+    /// </summary>
+    public static float OnCell(float a, float b, float c, float d, float fx, float fz)
+        => fx + fz <= 1f
             ? a + (b - a) * fx + (c - a) * fz
             : d + (c - d) * (1f - fx) + (b - d) * (1f - fz);
-    }
 
     /// <summary>The world point on the ground under (x, z).</summary>
     public Vector3 GroundPoint(float x, float z) => new(x, HeightAt(x, z), z);

@@ -6,10 +6,13 @@ namespace Longshot.Game.Content.Terrain;
 /// <summary>The ground of a level: its seeded hills with level pads under the player and every prop that needs flat footing.</summary>
 public static class LevelTerrain
 {
-    public static HeightField Generate(LevelData level)
+    public static HeightField Generate(LevelData level) => Shape(level).Build();
+
+    /// <summary>The level's ground as a function: heights anywhere, without building the whole field.</summary>
+    public static GroundShape Shape(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return TerrainGenerator.Generate(level.Terrain, Pads(level));
+        return new GroundShape(level.Terrain, Pads(level));
     }
 
     /// <summary>The pads of a level: the player's stand first, then the props in file order.</summary>
@@ -40,6 +43,13 @@ public static class LevelTerrain
     {
         ArgumentNullException.ThrowIfNull(field);
         return new Vector3(aboveGround.X, field.HeightAt(aboveGround.X, aboveGround.Z) + aboveGround.Y, aboveGround.Z);
+    }
+
+    /// <summary>The world position of a point given as x, height above the ground, z.</summary>
+    public static Vector3 OnGround(GroundShape ground, Vector3 aboveGround)
+    {
+        ArgumentNullException.ThrowIfNull(ground);
+        return new Vector3(aboveGround.X, ground.HeightAt(aboveGround.X, aboveGround.Z) + aboveGround.Y, aboveGround.Z);
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
