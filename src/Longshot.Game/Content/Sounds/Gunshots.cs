@@ -22,16 +22,16 @@ internal static class Gunshots
         for (var i = 0; i < s.Length; i++)
         {
             var x = noise.Next();
-            var v = g.CrackGain * crackEnv * crack.Process(x);
-            v += g.BodyGain * (1f - bodyRise) * bodyEnv * body.Process(x);
+            var v = 3f * g.CrackGain * crackEnv * crack.Process(x);
+            v += 3.5f * g.BodyGain * (1f - bodyRise) * bodyEnv * body.Process(x);
             thumpPhase += g.ThumpHz * (1f + 2f * sweep) / Signal.Rate;
             if (thumpPhase >= 1f) thumpPhase -= 1f;
-            v += g.ThumpGain * thumpEnv * MathF.Sin(2f * MathF.PI * thumpPhase);
+            v += 0.6f * g.ThumpGain * thumpEnv * MathF.Sin(2f * MathF.PI * thumpPhase);
             var tail = tailB.Process(tailA.Process(tailNoise.Next()));
-            v += g.TailGain * 3f * (1f - tailRise) * tailEnv * tail;
+            v += g.TailGain * 10f * (1f - tailRise) * tailEnv * tail;
             if (i >= echoStart)
             {
-                v += g.EchoGain * 2f * (1f - echoRise) * echoEnv * echo.Process(x);
+                v += g.EchoGain * 6f * (1f - echoRise) * echoEnv * echo.Process(x);
                 echoEnv *= kEcho; echoRise *= kEchoRise;
             }
             s.Data[i] = v;

@@ -13,13 +13,15 @@ internal static class Mechanics
         var strike = Signal.Samples(0.0015f);
         var n = Signal.Samples(decay * 6f);
         var ramp = Signal.Samples(0.005f);
+        // A burst of many small impulses rings about as loud as one impulse of unit size.
+        var strikeScale = 2f / MathF.Sqrt(strike);
         for (var i = 0; i < n; i++)
         {
-            var x = i < strike ? noise.Next() * (1f - i / (float)strike) : 0f;
+            var x = i < strike ? noise.Next() * (1f - i / (float)strike) * strikeScale : 0f;
             var v = 0f;
             for (var k = 0; k < rings.Length; k++) v += rings[k].Process(x) / (1 + k * 0.4f);
             var end = Math.Min(1f, (n - i) / (float)ramp);
-            s.Add(i0 + i, amp * 6f * end * v);
+            s.Add(i0 + i, amp * end * v);
         }
     }
 

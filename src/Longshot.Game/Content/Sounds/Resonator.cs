@@ -17,8 +17,8 @@ internal struct Resonator
         var w = 2f * MathF.PI * hz / Signal.Rate;
         c1 = 2f * r * MathF.Cos(w);
         c2 = -r * r;
-        // Scaled so that a partial's loudness does not depend on its pitch or ring time.
-        gain = (1f - r) * 2f * MathF.Max(0.05f, MathF.Sin(w));
+        // Scaled so that a unit impulse rings at unit amplitude, whatever the pitch or ring time.
+        gain = MathF.Max(0.01f, MathF.Sin(w));
     }
 
     public float Process(float x)

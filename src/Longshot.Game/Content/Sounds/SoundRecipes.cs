@@ -56,17 +56,17 @@ internal static class SoundRecipes
     {
         var s = new Signal(0.45f);
         Mechanics.Click(s, 0.005f, [1800f, 3100f, 4700f], 0.03f, 1f, 101);
-        Mechanics.Slide(s, 0.06f, 0.16f, 2500f, 0.5f, 102);
+        Mechanics.Slide(s, 0.06f, 0.16f, 2500f, 1.5f, 102);
         Mechanics.Click(s, 0.23f, [1400f, 2600f, 3900f], 0.04f, 0.9f, 103);
-        Mechanics.Thunk(s, 0.23f, 180f, 0.03f, 0.35f, 104);
+        Mechanics.Thunk(s, 0.23f, 180f, 0.03f, 0.15f, 104);
         return s;
     }
 
     static Signal BoltEnd()
     {
         var s = new Signal(0.42f);
-        Mechanics.Slide(s, 0.005f, 0.12f, 3200f, 0.45f, 111);
-        Mechanics.Thunk(s, 0.13f, 150f, 0.035f, 0.5f, 112);
+        Mechanics.Slide(s, 0.005f, 0.12f, 3200f, 1.4f, 111);
+        Mechanics.Thunk(s, 0.13f, 150f, 0.035f, 0.2f, 112);
         Mechanics.Click(s, 0.13f, [1200f, 2200f, 3500f], 0.035f, 0.8f, 113);
         Mechanics.Click(s, 0.26f, [2100f, 3600f, 5200f], 0.02f, 0.7f, 114);
         return s;
@@ -76,16 +76,16 @@ internal static class SoundRecipes
     {
         var s = new Signal(0.6f);
         Mechanics.Click(s, 0.005f, [2900f, 4400f], 0.015f, 0.6f, 121);
-        Mechanics.Slide(s, 0.05f, 0.22f, 1500f, 0.5f, 122);
-        Mechanics.Thunk(s, 0.3f, 120f, 0.05f, 0.7f, 123);
+        Mechanics.Slide(s, 0.05f, 0.22f, 1500f, 1.5f, 122);
+        Mechanics.Thunk(s, 0.3f, 120f, 0.05f, 0.3f, 123);
         return s;
     }
 
     static Signal ReloadEnd()
     {
         var s = new Signal(0.7f);
-        Mechanics.Slide(s, 0.005f, 0.1f, 1900f, 0.4f, 131);
-        Mechanics.Thunk(s, 0.12f, 110f, 0.04f, 0.8f, 132);
+        Mechanics.Slide(s, 0.005f, 0.1f, 1900f, 1.2f, 131);
+        Mechanics.Thunk(s, 0.12f, 110f, 0.04f, 0.3f, 132);
         Mechanics.Click(s, 0.12f, [900f, 1700f, 2800f], 0.045f, 0.9f, 133);
         var noise = new Noise(134);
         Voices.NoiseBurst(s, ref noise, Biquad.LowPass(1200f), 0.32f, 0.08f, 0.015f, 0.6f);
@@ -96,9 +96,9 @@ internal static class SoundRecipes
     {
         var s = new Signal(0.35f);
         var noise = new Noise(141);
-        Mechanics.Thunk(s, 0.002f, 85f, 0.05f, 0.9f, 142);
-        Voices.NoiseBurst(s, ref noise, Biquad.LowPass(300f), 0.002f, 0.15f, 0.03f, 1.2f);
-        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(900f, 1.5f), 0.008f, 0.12f, 0.04f, 0.5f);
+        Mechanics.Thunk(s, 0.002f, 85f, 0.05f, 0.4f, 142);
+        Voices.NoiseBurst(s, ref noise, Biquad.LowPass(300f), 0.002f, 0.15f, 0.03f, 3f);
+        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(900f, 1.5f), 0.008f, 0.12f, 0.04f, 2f);
         return s;
     }
 
@@ -106,13 +106,13 @@ internal static class SoundRecipes
     {
         var s = new Signal(0.5f);
         var noise = new Noise(151);
-        Mechanics.Thunk(s, 0.002f, 60f, 0.06f, 0.7f, 152);
-        Voices.NoiseBurst(s, ref noise, Biquad.LowPass(900f), 0.002f, 0.2f, 0.04f, 1f);
+        Mechanics.Thunk(s, 0.002f, 60f, 0.06f, 0.3f, 152);
+        Voices.NoiseBurst(s, ref noise, Biquad.LowPass(900f), 0.002f, 0.2f, 0.04f, 3f);
         var tick = new Noise(153);
         for (var k = 0; k < 12; k++)
         {
             var t = 0.02f + 0.3f * ((tick.Next() + 1f) * 0.5f) * (k + 1) / 12f;
-            Voices.NoiseBurst(s, ref noise, Biquad.HighPass(3000f), t, 0.004f, 0.002f, 0.5f * (1f - k / 14f));
+            Voices.NoiseBurst(s, ref noise, Biquad.HighPass(3000f), t, 0.004f, 0.002f, 1.2f * (1f - k / 14f));
         }
         return s;
     }
@@ -148,10 +148,10 @@ internal static class SoundRecipes
         var s = new Signal(0.5f);
         var noise = new Noise(181);
         var square = new Wavetable(1f, 0f, 0.33f, 0f, 0.2f);
-        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(1800f, 0.7f), 0.002f, 0.06f, 0.05f, 0.35f);
+        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(1800f, 0.7f), 0.002f, 0.06f, 0.05f, 1.2f);
         Voices.Held(s, square, 0.07f, 1250f, 0.06f, 0.5f, 0.003f, 0.005f);
         Voices.Held(s, square, 0.17f, 1650f, 0.08f, 0.5f, 0.003f, 0.005f);
-        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(1800f, 0.7f), 0.28f, 0.1f, 0.06f, 0.3f);
+        Voices.NoiseBurst(s, ref noise, Biquad.BandPass(1800f, 0.7f), 0.28f, 0.1f, 0.06f, 1f);
         return s;
     }
 }
