@@ -28,7 +28,7 @@ internal static class NatureShapes
     /// <summary>A broadleaf tree: a trunk and a cluster of leafy lumps.</summary>
     public static void Tree(PropParts parts, Vector3 size, int variant)
     {
-        var trunkHeight = size.Y * 0.5f;
+        var trunkHeight = size.Y * 0.38f;
         var trunkRadius = MathF.Max(0.12f, size.Y * 0.025f);
         parts.Mesh.Frustum(trunkRadius * 1.3f, trunkRadius * 0.8f, trunkHeight + 0.4f, 6, PropPalette.Bark, Matrix4x4.CreateTranslation(0, trunkHeight * 0.5f - 0.2f, 0));
         parts.Blocker(new(0, trunkHeight * 0.5f, 0), new(trunkRadius * 2.2f, trunkHeight, trunkRadius * 2.2f));
