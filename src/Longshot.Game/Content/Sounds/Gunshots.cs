@@ -3,7 +3,7 @@ namespace Longshot.Game.Content.Sounds;
 /// <summary>Renders gunshots from their character.</summary>
 internal static class Gunshots
 {
-    public static Signal Render(GunshotSpec g)
+    public static Signal Render(GunshotCharacter g)
     {
         var s = new Signal(g.Length);
         var noise = new Noise(g.Seed);

@@ -7,30 +7,30 @@ internal static class SoundRecipes
 
     public static readonly IReadOnlyList<Recipe> All =
     [
-        new(SoundNames.ShotLight, () => Gunshots.Render(new GunshotSpec
+        new(SoundNames.ShotLight, () => Gunshots.Render(new GunshotCharacter
         {
             Length = 1.4f, Seed = 11, CrackHz = 3000f, CrackDecay = 0.004f, BodyHz = 1800f, BodyDecay = 0.05f,
             ThumpHz = 80f, ThumpDecay = 0.06f, ThumpGain = 0.6f, TailHz = 700f, TailDecay = 0.3f, EchoDelay = 0.28f,
         }), 0.9f),
-        new(SoundNames.ShotHeavy, () => Gunshots.Render(new GunshotSpec
+        new(SoundNames.ShotHeavy, () => Gunshots.Render(new GunshotCharacter
         {
             Length = 2.2f, Seed = 23, CrackHz = 1800f, CrackDecay = 0.006f, CrackGain = 1.2f, BodyHz = 900f, BodyDecay = 0.11f,
             BodyGain = 1.3f, ThumpHz = 48f, ThumpDecay = 0.14f, ThumpGain = 1.2f, TailHz = 380f, TailDecay = 0.55f,
             TailGain = 0.5f, EchoDelay = 0.42f, EchoGain = 0.3f,
         }), 0.95f),
-        new(SoundNames.ShotMarksman, () => Gunshots.Render(new GunshotSpec
+        new(SoundNames.ShotMarksman, () => Gunshots.Render(new GunshotCharacter
         {
             Length = 1.2f, Seed = 37, CrackHz = 2600f, CrackDecay = 0.003f, BodyHz = 1500f, BodyDecay = 0.045f,
             ThumpHz = 72f, ThumpDecay = 0.05f, ThumpGain = 0.55f, TailHz = 650f, TailDecay = 0.24f, EchoDelay = 0.25f,
             EchoGain = 0.15f, ActionAt = 0.055f,
         }), 0.88f),
-        new(SoundNames.ShotCompact, () => Gunshots.Render(new GunshotSpec
+        new(SoundNames.ShotCompact, () => Gunshots.Render(new GunshotCharacter
         {
             Length = 0.9f, Seed = 41, CrackHz = 4200f, CrackDecay = 0.0025f, CrackGain = 0.8f, BodyHz = 2600f, BodyDecay = 0.03f,
             ThumpHz = 110f, ThumpDecay = 0.035f, ThumpGain = 0.45f, TailHz = 900f, TailDecay = 0.16f, TailGain = 0.25f,
             EchoDelay = 0.2f, EchoGain = 0.12f,
         }), 0.85f),
-        new(SoundNames.EnemyShot, () => Gunshots.Render(new GunshotSpec
+        new(SoundNames.EnemyShot, () => Gunshots.Render(new GunshotCharacter
         {
             Length = 2.4f, Seed = 53, CrackHz = 5000f, CrackGain = 0.08f, BodyHz = 520f, BodyDecay = 0.14f, ThumpHz = 55f,
             ThumpDecay = 0.1f, ThumpGain = 0.5f, TailHz = 300f, TailDecay = 0.7f, TailGain = 0.55f, EchoDelay = 0.55f,

@@ -4,7 +4,7 @@ namespace Longshot.Game.Content.Sounds;
 /// The character of one gunshot: a supersonic crack (high-passed noise), the muzzle blast (low-passed
 /// noise and a falling thump), the roll of the report over the land (a slow tail) and one echo.
 /// </summary>
-internal sealed record GunshotSpec
+internal sealed record GunshotCharacter
 {
     public float Length { get; init; } = 1.5f;
     public uint Seed { get; init; } = 1;
