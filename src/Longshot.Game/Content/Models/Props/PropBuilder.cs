@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.Mathematics;
+using Longshot.Game.Content.Levels;
+using Longshot.Game.Content.Terrain;
+
+namespace Longshot.Game.Content.Models.Props;
+
+/// <summary>
+/// Builds scenery from primitives. Props of the same kind, size and variant share one mesh, so a
+/// level of many crates or trees costs one mesh each.
+/// </summary>
+public static class PropBuilder
+{
+    /// <summary>How many looks (colours, shapes) each kind comes in.</summary>
+    public const int Variants = 4;
+
+    static readonly ConcurrentDictionary<(PropKind, Vector3, int), (Mesh Mesh, SolidBox[] Solids, SolidBox[] Screens)> cache = new();
+
+    /// <summary>The prop a level file describes; its look is chosen by its position, so it stays the same between runs.</summary>
+    public static PropModel Build(PropData prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        return Build(prop.Kind, prop.Size, VariantAt(prop.Position));
+    }
+
+    /// <summary>A prop of <paramref name="kind"/> and <paramref name="size"/> (metres) in look <paramref name="variant"/>.</summary>
+    public static PropModel Build(PropKind kind, Vector3 size, int variant = 0)
+    {
+        variant = ((variant % Variants) + Variants) % Variants;
+        var (mesh, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
+        var root = new SceneObject(PropSizes.FileName(kind));
+        root.Add(new MeshRenderer { Mesh = mesh });
+        return new PropModel(root, solids, screens);
+    }
+
+    static (Mesh, SolidBox[], SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
+    {
+        var parts = new PropParts();
+        switch (kind)
+        {
+            case PropKind.Building: BuildingShape.Build(parts, size, variant); break;
+            case PropKind.Wall: BarrierShapes.Wall(parts, size, variant); break;
+            case PropKind.Sandbags: BarrierShapes.Sandbags(parts, size); break;
+            case PropKind.Tower: TowerShape.Build(parts, size); break;
+            case PropKind.Rock: NatureShapes.Rock(parts, size, variant); break;
+            case PropKind.Tree: NatureShapes.Tree(parts, size, variant); break;
+            case PropKind.Pine: NatureShapes.Pine(parts, size, variant); break;
+            case PropKind.Crate: SmallShapes.Crate(parts, size); break;
+            case PropKind.Barrel: SmallShapes.Barrel(parts, size, variant); break;
+            case PropKind.Truck: VehicleShapes.Truck(parts, size); break;
+            case PropKind.Jeep: VehicleShapes.Jeep(parts, size); break;
+            case PropKind.Tent: SmallShapes.Tent(parts, size); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shape for this kind of prop.");
+        }
+        return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
+    }
+
+    /// <summary>The world pose of a level's prop on the ground: its base on the terrain, turned by its facing.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PoseOn(HeightField field, PropData prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        return (LevelTerrain.OnGround(field, prop.Position), Angles.FromEuler(0, prop.Facing, 0));
+    }
+
+    static int VariantAt(Vector3 p)
+    {
+        var h = (uint)MathF.Round(p.X * 10f) * 73856093u ^ (uint)MathF.Round(p.Z * 10f) * 19349663u;
+        h ^= h >> 13;
+        return (int)(h % Variants);
+    }
+}

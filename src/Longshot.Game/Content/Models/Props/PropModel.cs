@@ -1,0 +1,23 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+
+namespace Longshot.Game.Content.Models.Props;
+
+/// <summary>
+/// A built prop: the template to copy into a level root (a mesh renderer on its root, origin at the
+/// base centre, front along −z), the boxes that stop bullets (for the level's scenery colliders) and
+/// the boxes that only hide what is behind them (foliage, canvas), all in the prop's own space.
+/// </summary>
+public sealed record PropModel(SceneObject Template, IReadOnlyList<SolidBox> Solids, IReadOnlyList<SolidBox> Screens)
+{
+    /// <summary>True when the world segment from <paramref name="a"/> to <paramref name="b"/> is hidden by this prop placed at the pose.</summary>
+    public bool Hides(Vector3 position, Quaternion rotation, Vector3 a, Vector3 b)
+    {
+        var inverse = Quaternion.Inverse(rotation);
+        var la = Vector3.Transform(a - position, inverse);
+        var lb = Vector3.Transform(b - position, inverse);
+        foreach (var s in Solids) if (s.Blocks(la, lb)) return true;
+        foreach (var s in Screens) if (s.Blocks(la, lb)) return true;
+        return false;
+    }
+}

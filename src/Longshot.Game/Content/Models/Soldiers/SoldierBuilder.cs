@@ -1,0 +1,67 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using Longshot.Game.Shared;
+
+namespace Longshot.Game.Content.Models.Soldiers;
+
+/// <summary>
+/// Builds the enemy soldier template: the root (tagged "Enemy", standing at the feet, facing −z)
+/// holds the body from the hips down as child 0, a ground shadow as child 1 and the minimap marker as
+/// child 2. The right hand holds a rifle whose muzzle carries the flash meshes tagged "Muzzle",
+/// switched off until the soldier fires. The template stands in the idle pose.
+/// </summary>
+public static class SoldierBuilder
+{
+    public const string RootName = "Soldier";
+
+    /// <summary>Where the muzzle lies in the held rifle's space.</summary>
+    public static readonly Vector3 MuzzleOnRifle = new(0, 0.06f, -0.67f);
+
+    public static SceneObject Build(SoldierLook? look = null)
+    {
+        var root = new SceneObject(RootName) { Tag = Tags.Enemy };
+        var meshes = SoldierMeshes.For(look ?? SoldierLook.Woodland);
+        var parts = Body(root, meshes);
+        var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
+        var muzzle = new SceneObject(SoldierParts.MuzzlePoint, rifle.Transform);
+        muzzle.Transform.LocalPosition = MuzzleOnRifle;
+        foreach (var name in new[] { SoldierParts.MuzzleFlash, SoldierParts.MuzzleGlow })
+        {
+            var flash = Part(name, muzzle.Transform, meshes, Vector3.Zero);
+            flash.Tag = Tags.Muzzle;
+            var renderer = flash.Get<MeshRenderer>()!;
+            renderer.Unlit = true;
+            renderer.Enabled = false;
+        }
+        var shadow = Part(SoldierParts.Shadow, root.Transform, meshes, Vector3.Zero);
+        var shade = shadow.Get<MeshRenderer>()!;
+        shade.Unlit = true;
+        shade.Color = Color.White.WithAlpha(0.5f);
+        // The minimap marker's own component, which the minimap draws, goes on this object.
+        Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0));
+        SoldierPoses.Idle.ApplyTo(root);
+        return root;
+    }
+
+    /// <summary>The named body parts below <paramref name="root"/>, each with its mesh, at rest; the helmet sits on the head.</summary>
+    internal static Dictionary<string, SceneObject> Body(SceneObject root, IReadOnlyDictionary<string, Mesh> meshes)
+    {
+        var parts = new Dictionary<string, SceneObject>();
+        foreach (var (name, parent) in SoldierParts.Skeleton)
+        {
+            var under = parent.Length == 0 ? root.Transform : parts[parent].Transform;
+            parts[name] = Part(name, under, meshes, SoldierSkeleton.RestOffset(name));
+        }
+        parts[SoldierParts.Helmet] = Part(SoldierParts.Helmet, parts[SoldierParts.Head].Transform, meshes, new(0, 0.19f, 0.005f));
+        return parts;
+    }
+
+    internal static SceneObject Part(string name, Transform parent, IReadOnlyDictionary<string, Mesh> meshes, Vector3 position)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        if (meshes.TryGetValue(name, out var mesh)) part.Add(new MeshRenderer { Mesh = mesh });
+        return part;
+    }
+}

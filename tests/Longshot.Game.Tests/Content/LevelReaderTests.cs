@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using Longshot.Game.Content.Levels;
+
+namespace Longshot.Game.Tests.Content;
+
+public class LevelReaderTests
+{
+    const string File = "level07.json";
+
+    const string Valid = """
+        {
+          // a comment, as a hand-edited file may carry
+          "name": "Test range",
+          "countdown": 90,
+          "diffLevel": 6,
+          "wind": [1.5, 0, -0.5],
+          "terrain": { "seed": 7, "size": 400 },
+          "player": { "position": [0, 0, 150], "facing": 0 },
+          "enemyArea": { "center": [0, 5, 20], "size": [200, 40, 150], "enemiesToActivate": 2 },
+          "soldiers": [
+            { "position": [10, 0, -40], "facing": 180, "hp": 150, "Score": 20 },
+            { "position": [-12, 6, -60] },
+          ],
+          "props": [
+            { "kind": "tower", "position": [-12, 0, -60], "facing": 30, "size": [3, 6, 3] },
+            { "kind": "crate", "position": [4, 0, -38] },
+          ],
+        }
+        """;
+
+    [Fact]
+    public void A_valid_file_gives_every_field_and_the_defaults()
+    {
+        var result = LevelReader.Read(File, 7, Valid);
+
+        Assert.Empty(result.Problems);
+        var level = Assert.IsType<LevelData>(result.Level);
+        Assert.Equal(7, level.Number);
+        Assert.Equal(90f, level.Countdown);
+        Assert.Equal(6f, level.DiffLevel);
+        Assert.Equal(new(1.5f, 0, -0.5f), level.Wind);
+        Assert.Equal(new TerrainSettings(7, 400, TerrainSettings.DefaultCells, TerrainSettings.DefaultRelief), level.Terrain);
+        Assert.Equal(2, level.EnemyArea.EnemiesToActivate);
+        Assert.Equal(new SoldierData(new(10, 0, -40), 180, 150, 20), level.Soldiers[0]);
+        Assert.Equal(new SoldierData(new(-12, 6, -60), 0, SoldierData.DefaultHp, SoldierData.DefaultScore), level.Soldiers[1]);
+        Assert.Equal(PropKind.Tower, level.Props[0].Kind);
+        Assert.Equal(PropSizes.Default(PropKind.Crate), level.Props[1].Size);
+    }
+
+    [Fact]
+    public void Countdown_and_props_may_be_left_out()
+    {
+        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); });
+        var level = LevelReader.Read(File, 7, json).Level!;
+        Assert.Equal(120f, level.Countdown);
+        Assert.Empty(level.Props);
+        Assert.Equal(System.Numerics.Vector3.Zero, level.Wind);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "[1, 2]", "level07.json: expected an object { … }, found a list of 2" },
+        { """{ "diffLevel": 5, """, "level07.json: not valid JSON at line 1" },
+        { Mutate(j => j["countdown"] = "ninety"), "level07.json: countdown: expected a number, found text \"ninety\"" },
+        { Mutate(j => j["countdown"] = -5), "level07.json: countdown: -5 is out of range; expected 10 to 3600" },
+        { Mutate(j => j.Remove("diffLevel")), "level07.json: diffLevel: missing; expected a number from 1 to 1000" },
+        { Mutate(j => j["wind"] = new JsonArray(1, 2)), "level07.json: wind: expected three numbers [x, y, z], found a list of 2" },
+        { Mutate(j => j.Remove("terrain")), "level07.json: terrain: missing" },
+        { Mutate(j => j["terrain"]!["cells"] = 2.5), "level07.json: terrain.cells: expected a whole number, found 2.5" },
+        { Mutate(j => j["terrain"]!["seed"] = "abc"), "level07.json: terrain.seed: expected a whole number, found text \"abc\"" },
+        { Mutate(j => j["player"]!["position"] = new JsonArray(900, 0, 0)), "level07.json: player.position: (900, 0) lies outside the terrain, whose x and z run from −200 to 200" },
+        { Mutate(j => j["player"]!["position"] = new JsonArray(0, -1, 0)), "level07.json: player.position: height -1 above the ground is out of range" },
+        { Mutate(j => j["soldiers"]![1]!["position"] = new JsonArray(1, "a", 3)), "level07.json: soldiers[1].position: expected three numbers [x, y, z]" },
+        { Mutate(j => j["soldiers"] = new JsonArray()), "level07.json: soldiers: a level needs at least one soldier" },
+        { Mutate(j => j["soldiers"] = new JsonObject()), "level07.json: soldiers: expected a list [ … ], found an object" },
+        { Mutate(j => j["soldiers"]![0]!["hp"] = 0), "level07.json: soldiers[0].hp: 0 is out of range; expected 1 to 100000" },
+        { Mutate(j => j["soldiers"]![0]!["hP"] = 10), "level07.json: soldiers[0].hP: unknown field; expected one of position, facing, hp, Score" },
+        { Mutate(j => j["soldiers"]![1] = 5), "level07.json: soldiers[1]: expected an object { … }, found the number 5" },
+        { Mutate(j => j["props"]![0]!["kind"] = "hous"), "level07.json: props[0].kind: unknown kind \"hous\"; expected one of building, wall" },
+        { Mutate(j => j["props"]![1]!.AsObject().Remove("kind")), "level07.json: props[1].kind: missing; expected text in quotes" },
+        { Mutate(j => j["props"]![0]!["size"] = new JsonArray(3, 0, 3)), "level07.json: props[0].size: each side must be greater than 0" },
+        { Mutate(j => j["enemyArea"]!["size"] = new JsonArray(10, 0, 10)), "level07.json: enemyArea.size: each side must be greater than 0" },
+        { Mutate(j => j["enemyArea"]!.AsObject().Remove("enemiesToActivate")), "level07.json: enemyArea.enemiesToActivate: missing" },
+        { Mutate(j => j["enemyArea"] = true), "level07.json: enemyArea: expected an object { … }, found true" },
+        { Mutate(j => j["countdwon"] = 60), "level07.json: countdwon: unknown field" },
+        { Valid.Replace("\"diffLevel\": 6,", "\"diffLevel\": 6, \"diffLevel\": 7,", StringComparison.Ordinal), "level07.json: diffLevel: given twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_reported_with_its_name_and_field_and_gives_no_level(string json, string expected)
+    {
+        var result = LevelReader.Read(File, 7, json);
+
+        Assert.Null(result.Level);
+        Assert.Contains(result.Problems, p => p.ToString().StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_fault_of_a_file_is_reported_in_one_pass()
+    {
+        var json = Mutate(j =>
+        {
+            j["countdown"] = "x";
+            j["soldiers"]![0]!["Score"] = -1;
+            j["props"]![1]!["position"] = new JsonArray(0, 0);
+        });
+
+        var fields = LevelReader.Read(File, 7, json).Problems.Select(p => p.Field).ToList();
+
+        Assert.Equal(["countdown", "soldiers[0].Score", "props[1].position"], fields);
+    }
+
+    static string Mutate(Action<JsonObject> change)
+    {
+        var node = JsonNode.Parse(Valid, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        change(node);
+        return node.ToJsonString();
+    }
+}

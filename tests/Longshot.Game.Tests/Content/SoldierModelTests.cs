@@ -1,0 +1,133 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using Longshot.Game.Content.Models.Soldiers;
+using Longshot.Game.Shared;
+
+namespace Longshot.Game.Tests.Content;
+
+public class SoldierModelTests
+{
+    [Fact]
+    public void The_soldier_is_a_tagged_hierarchy_of_named_parts_with_its_marker_third_and_its_flash_hidden_at_the_muzzle()
+    {
+        var soldier = SoldierBuilder.Build();
+
+        Assert.Equal(Tags.Enemy, soldier.Tag);
+        Assert.Equal(SoldierParts.Hips, soldier.Transform.GetChild(0).Object.Name);
+        Assert.Equal(SoldierParts.Marker, soldier.Transform.GetChild(SoldierParts.MarkerChildIndex).Object.Name);
+        foreach (var (part, _) in SoldierParts.Skeleton)
+        {
+            var found = soldier.Transform.FindPath(SoldierParts.PathOf(part));
+            Assert.True(found is not null, $"{part} is not at {SoldierParts.PathOf(part)}");
+            Assert.NotNull(found.Object.Get<MeshRenderer>()?.Mesh);
+        }
+        var flashes = All(soldier).Where(o => o.Tag == Tags.Muzzle).ToList();
+        Assert.Equal(2, flashes.Count);
+        var muzzle = soldier.FindBelowByName(SoldierParts.MuzzlePoint)!.Transform.WorldPosition;
+        Assert.All(flashes, f =>
+        {
+            Assert.False(f.Get<MeshRenderer>()!.Enabled);
+            Assert.True(f.Get<MeshRenderer>()!.Unlit);
+            Assert.True(Vector3.Distance(muzzle, f.Transform.WorldPosition) < 0.01f);
+        });
+    }
+
+    [Theory]
+    [InlineData("Idle")]
+    [InlineData("Aim")]
+    [InlineData("Fire")]
+    public void In_every_pose_both_hands_hold_the_rifle_and_the_feet_stay_on_the_ground(string name)
+    {
+        var soldier = Posed(name);
+        var rifle = soldier.FindBelowByName(SoldierParts.Rifle)!.Transform;
+        var leftWrist = soldier.FindBelowByName(SoldierParts.HandL)!.Transform.WorldPosition;
+
+        Assert.True(Vector3.Distance(leftWrist, rifle.PointToWorld(SoldierSkeleton.LeftWristOnRifle)) < 0.03f, "the left hand misses the fore-end");
+        Assert.True(Vector3.Distance(rifle.WorldPosition, soldier.FindBelowByName(SoldierParts.HandR)!.Transform.PointToWorld(SoldierSkeleton.GripInHand)) < 0.001f);
+        foreach (var foot in new[] { SoldierParts.FootL, SoldierParts.FootR })
+        {
+            var t = soldier.FindBelowByName(foot)!;
+            var lowest = t.Get<MeshRenderer>()!.Mesh!.Positions.Min(p => t.Transform.PointToWorld(p).Y);
+            Assert.InRange(lowest, -0.03f, 0.04f);
+        }
+    }
+
+    [Fact]
+    public void Aiming_raises_the_rifle_level_to_the_shoulder_and_firing_kicks_the_muzzle_up()
+    {
+        var idle = MuzzleRay(Posed("Idle"));
+        var aim = MuzzleRay(Posed("Aim"));
+        var fire = MuzzleRay(Posed("Fire"));
+        var shoulder = Posed("Aim").FindBelowByName(SoldierParts.UpperArmR)!.Transform.WorldPosition;
+        var butt = Posed("Aim").FindBelowByName(SoldierParts.Rifle)!.Transform.PointToWorld(new(0, 0.02f, 0.37f));
+
+        Assert.True(idle.Direction.Y > 0.3f && idle.Direction.X < -0.3f, "at ease the muzzle points up and to the left");
+        Assert.True(Vector3.Dot(aim.Direction, -Vector3.UnitZ) > 0.998f, "aiming points the rifle straight ahead");
+        Assert.InRange(aim.Origin.Y, 1.45f, 1.7f);
+        Assert.True(Vector3.Distance(butt, shoulder) < 0.2f, "the butt is not in the shoulder");
+        Assert.InRange(MathF.Asin(fire.Direction.Y) * 180 / MathF.PI, 4f, 12f);
+    }
+
+    [Fact]
+    public void The_hit_zones_enclose_the_parts_they_sit_on_with_the_head_zone_on_top()
+    {
+        var soldier = SoldierBuilder.Build();
+        foreach (var zone in SoldierHitZones.All)
+        {
+            var mesh = soldier.FindBelowByName(zone.Part)!.Get<MeshRenderer>()!.Mesh!;
+            var inside = mesh.Positions.Count(p => DistanceToSegment(p, zone) <= zone.Radius + 0.03f);
+            // Most of the part: a pack on the back may stick out behind the chest.
+            Assert.True(inside >= mesh.VertexCount * 0.8, $"the {zone.Part} zone holds {inside} of {mesh.VertexCount} points");
+        }
+        var top = SoldierHitZones.All.MaxBy(z => soldier.FindBelowByName(z.Part)!.Transform.PointToWorld(z.Center).Y);
+        Assert.True(top.IsHead);
+        Assert.Single(SoldierHitZones.All, z => z.IsHead);
+    }
+
+    [Fact]
+    public void Lifeless_bodies_keep_every_part_name_at_the_same_place_and_are_no_enemies()
+    {
+        var bodies = LifelessBodyBuilder.BuildSet(SoldierLook.Desert);
+
+        Assert.Equal(3, bodies.Count);
+        foreach (var body in bodies)
+        {
+            Assert.DoesNotContain(All(body), o => o.Tag is Tags.Enemy or Tags.Muzzle);
+            foreach (var (part, _) in SoldierParts.Skeleton)
+                Assert.NotNull(body.Transform.FindPath(SoldierParts.PathOf(part)));
+            Assert.NotNull(body.Transform.FindPath(SoldierParts.PathOf(SoldierParts.HandR) + "/" + SoldierParts.Rifle));
+        }
+        Assert.NotNull(bodies[LifelessBodyBuilder.BodyShot].Transform.FindPath(SoldierParts.PathOf(SoldierParts.Head) + "/" + SoldierParts.Helmet));
+        Assert.Null(bodies[LifelessBodyBuilder.HeadShot].FindBelowByName(SoldierParts.Head)!.Transform.FindChild(SoldierParts.Helmet));
+        Assert.NotNull(bodies[LifelessBodyBuilder.HeadShot].Transform.FindChild(SoldierParts.Helmet));
+    }
+
+    static SceneObject Posed(string pose)
+    {
+        var soldier = SoldierBuilder.Build();
+        SoldierPoses.All.Single(p => p.Name == pose).ApplyTo(soldier);
+        return soldier;
+    }
+
+    static (Vector3 Origin, Vector3 Direction) MuzzleRay(SceneObject soldier)
+    {
+        var muzzle = soldier.FindBelowByName(SoldierParts.MuzzlePoint)!.Transform;
+        return (muzzle.WorldPosition, muzzle.Forward);
+    }
+
+    static float DistanceToSegment(Vector3 p, SoldierHitZone z)
+    {
+        var a = z.Center - z.Axis * (z.StraightLength / 2);
+        var ab = z.Axis * z.StraightLength;
+        var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    static IEnumerable<SceneObject> All(SceneObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+            foreach (var o in All(child.Object)) yield return o;
+    }
+}
