@@ -7,10 +7,3 @@ internal enum DesktopPlatform
     Windows,
     MacOS,
 }
-
-/// <summary>Finds the platform the process runs on.</summary>
-internal static class DesktopPlatforms
-{
-    public static DesktopPlatform Current =>
-        OperatingSystem.IsWindows() ? DesktopPlatform.Windows : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS : DesktopPlatform.Linux;
-}

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 
 namespace Longshot.Engine.Seams;
 
@@ -12,6 +11,9 @@ namespace Longshot.Engine.Seams;
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    /// <summary>A preferences file holds a few dozen keys; anything this large is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly ILogSink log;
     readonly object gate = new();
@@ -75,7 +77,13 @@ public sealed class FilePreferences : IPreferences
         string text;
         try
         {
-            if (!File.Exists(Path)) return;
+            var info = new FileInfo(Path);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"it is {info.Length} bytes long, more than a preferences file can be");
+                return;
+            }
             text = File.ReadAllText(Path, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,14 +1,5 @@
 namespace Longshot.Engine.Seams;
 
-/// <summary>What kind of request an address asks for.</summary>
-public enum WebAddressKind
-{
-    /// <summary>Not a request any client makes; <see cref="WebAddress.Problem"/> says why.</summary>
-    Refused,
-    Http,
-    File,
-}
-
 /// <summary>
 /// An address as a web client reads it: an http(s) address, a local file:/// address, or a refusal
 /// with its reason. Parsing does no I/O.

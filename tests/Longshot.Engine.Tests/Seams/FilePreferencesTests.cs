@@ -60,6 +60,7 @@ public sealed class FilePreferencesTests : IDisposable
         { "array", "[1, 2]", "expected an object of keys and integers, found an array" },
         { "empty", "", "the file is empty" },
         { "twice", "{\"a\": 1, \"a\": 2}", "the key \"a\" appears twice" },
+        { "huge", "{}" + new string(' ', 1024 * 1024), "more than a preferences file can be" },
     };
 
     [Theory]
