@@ -11,6 +11,9 @@ public static class AddressPolicy
         if (string.IsNullOrWhiteSpace(address) || address.Length > 2048) return false;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
         if (address.Any(char.IsControl)) return false;
-        return Array.IndexOf(openable, uri.Scheme.ToLowerInvariant()) >= 0;
+        var scheme = uri.Scheme.ToLowerInvariant();
+        if (Array.IndexOf(openable, scheme) < 0) return false;
+        // "http:page" or "https:///x" name no site; a store address names at least a page.
+        return scheme == "market" ? uri.Host.Length > 0 || uri.AbsolutePath.Trim('/').Length > 0 : uri.Host.Length > 0;
     }
 }

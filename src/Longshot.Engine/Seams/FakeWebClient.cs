@@ -2,8 +2,12 @@ using System.Text;
 
 namespace Longshot.Engine.Seams;
 
-/// <summary>A web client for tests: answers from a table, at once or when the test releases it.</summary>
-public sealed class FakeWebClient : IWebClient
+/// <summary>
+/// A web client for tests: answers from a table, at once or when the test releases it. Addresses
+/// the real client refuses are refused the same way; file:/// addresses are read from the given
+/// file store (when there is one), so a cache in a <see cref="MemoryFileStore"/> reads back as on disk.
+/// </summary>
+public sealed class FakeWebClient(IFileStore? files = null) : IWebClient
 {
     readonly Dictionary<string, (int Status, byte[] Body, string? Error)> answers = new(StringComparer.Ordinal);
     readonly List<WebRequest> held = [];
@@ -12,8 +16,11 @@ public sealed class FakeWebClient : IWebClient
     /// <summary>Every address asked for, in order.</summary>
     public IReadOnlyList<string> Asked => asked;
 
-    /// <summary>When true, requests stay pending until <see cref="ReleaseAll"/>.</summary>
+    /// <summary>When true, requests stay pending until <see cref="ReleaseAll"/> or <see cref="Release"/>.</summary>
     public bool Hold { get; set; }
+
+    /// <summary>Requests held and not yet finished.</summary>
+    public int PendingCount => held.Count;
 
     public void Answer(string address, byte[] body, int status = 200) => answers[address] = (status, body, null);
     public void Answer(string address, string body, int status = 200) => Answer(address, Encoding.UTF8.GetBytes(body), status);
@@ -31,13 +38,40 @@ public sealed class FakeWebClient : IWebClient
     /// <summary>Finishes every held request.</summary>
     public void ReleaseAll()
     {
-        foreach (var r in held) Finish(r);
+        var now = held.ToArray();
         held.Clear();
+        foreach (var r in now) Finish(r);
+    }
+
+    /// <summary>Finishes the held requests for <paramref name="address"/>; how many there were.</summary>
+    public int Release(string address)
+    {
+        var now = held.FindAll(r => r.Address == address);
+        held.RemoveAll(r => r.Address == address);
+        foreach (var r in now) Finish(r);
+        return now.Count;
     }
 
     void Finish(WebRequest r)
     {
-        if (answers.TryGetValue(r.Address, out var a)) r.Complete(a.Status, a.Body, a.Error);
-        else r.Complete(404, [], "HTTP/1.1 404 Not Found");
+        if (answers.TryGetValue(r.Address, out var a)) { r.Complete(a.Status, a.Body, a.Error); return; }
+        var target = WebAddress.Parse(r.Address);
+        switch (target.Kind)
+        {
+            case WebAddressKind.Refused:
+                r.Complete(0, [], target.Problem);
+                break;
+            case WebAddressKind.File when files is not null:
+                var path = target.FilePathCandidates().FirstOrDefault(files.Exists);
+                if (path is null) r.Complete(0, [], $"no file at {target.FilePath}");
+                else r.Complete(200, files.ReadAllBytes(path), null);
+                break;
+            case WebAddressKind.File:
+                r.Complete(0, [], $"no file at {target.FilePath}");
+                break;
+            default:
+                r.Complete(404, [], "HTTP/1.1 404 Not Found");
+                break;
+        }
     }
 }

@@ -1,36 +1,66 @@
 namespace Longshot.Engine.Seams;
 
-/// <summary>A file store in memory, for tests that need no disk.</summary>
+/// <summary>
+/// A file store in memory, for tests that need no disk. Paths use "/" and, as on disk, must lie
+/// inside <see cref="DataFolder"/>: others (and any ".." part) are refused with an <see cref="ArgumentException"/>.
+/// </summary>
 public sealed class MemoryFileStore(string dataFolder = "/data") : IFileStore
 {
     readonly Dictionary<string, (byte[] Bytes, DateTime Written)> files = new(StringComparer.Ordinal);
 
-    public string DataFolder { get; } = dataFolder;
+    public string DataFolder { get; } = dataFolder.TrimEnd('/');
 
     /// <summary>The time given to newly written files.</summary>
     public DateTime Now { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public bool Exists(string path) => files.ContainsKey(path);
+    /// <summary>When set, writes throw this message as an <see cref="IOException"/> (a full disk, a read-only folder).</summary>
+    public string? FailWrites { get; set; }
+
+    public bool Exists(string path) => files.ContainsKey(Inside(path));
 
     public byte[] ReadAllBytes(string path)
-        => files.TryGetValue(path, out var f) ? (byte[])f.Bytes.Clone() : throw new FileNotFoundException($"No file at {path}.", path);
+        => files.TryGetValue(Inside(path), out var f) ? (byte[])f.Bytes.Clone() : throw new FileNotFoundException($"No file at {path}.", path);
 
-    public void WriteAllBytes(string path, byte[] bytes) => files[path] = ((byte[])bytes.Clone(), Now);
+    public void WriteAllBytes(string path, byte[] bytes)
+    {
+        var key = Inside(path);
+        if (FailWrites is not null) throw new IOException(FailWrites);
+        files[key] = ((byte[])bytes.Clone(), Now);
+    }
 
-    public void Delete(string path) => files.Remove(path);
+    public void Delete(string path)
+    {
+        var key = Inside(path);
+        if (FailWrites is not null && files.ContainsKey(key)) throw new IOException(FailWrites);
+        files.Remove(key);
+    }
 
     public DateTime GetLastWriteTime(string path)
-        => files.TryGetValue(path, out var f) ? f.Written : throw new FileNotFoundException($"No file at {path}.", path);
+        => files.TryGetValue(Inside(path), out var f) ? f.Written : throw new FileNotFoundException($"No file at {path}.", path);
 
     public void SetLastWriteTime(string path, DateTime time)
     {
-        if (!files.TryGetValue(path, out var f)) throw new FileNotFoundException($"No file at {path}.", path);
-        files[path] = (f.Bytes, time);
+        var key = Inside(path);
+        if (!files.TryGetValue(key, out var f)) throw new FileNotFoundException($"No file at {path}.", path);
+        if (FailWrites is not null) throw new IOException(FailWrites);
+        files[key] = (f.Bytes, time);
     }
 
     public IReadOnlyList<string> List(string folder)
     {
-        var prefix = folder.TrimEnd('/') + "/";
+        var trimmed = folder.TrimEnd('/');
+        if (trimmed != DataFolder) Inside(trimmed);
+        var prefix = trimmed + "/";
         return [.. files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && !k[prefix.Length..].Contains('/')).Order(StringComparer.Ordinal)];
+    }
+
+    string Inside(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var inside = path.StartsWith(DataFolder + "/", StringComparison.Ordinal) && path.Length > DataFolder.Length + 1;
+        var parts = inside ? path[(DataFolder.Length + 1)..].Split('/') : [];
+        if (!inside || parts.Any(p => p is "" or "." or ".." || p.Contains('\\')))
+            throw new ArgumentException($"The path {path} lies outside the data folder {DataFolder}.", nameof(path));
+        return path;
     }
 }

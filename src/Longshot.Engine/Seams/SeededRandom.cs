@@ -41,7 +41,15 @@ public sealed class SeededRandom : IRandomSource
         return (int)(minInclusive + (long)((NextUInt() * span) >> 32));
     }
 
-    public float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
+    public float Range(float minInclusive, float maxInclusive) => Between(minInclusive, maxInclusive, Value);
+
+    // Rounding of min + (max − min)·t can land just past max; the bounds are promised, so clamp.
+    internal static float Between(float min, float max, float t)
+    {
+        var (lo, hi) = min <= max ? (min, max) : (max, min);
+        var v = min + (max - min) * t;
+        return v < lo ? lo : v > hi ? hi : v;
+    }
 
     public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
 }

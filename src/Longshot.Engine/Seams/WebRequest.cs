@@ -11,6 +11,7 @@ namespace Longshot.Engine.Seams;
 public sealed class WebRequest : IPendingOperation
 {
     volatile bool done;
+    int claimed;
     string? error;
     byte[] bytes = [];
     int statusCode;
@@ -40,14 +41,18 @@ public sealed class WebRequest : IPendingOperation
     /// <summary>Decodes the body as a PNG or JPEG picture; null (and <paramref name="problem"/>) when it is none or too large.</summary>
     public ImageData? DecodeImage(out string? problem) => ImageDecoder.TryDecode(Bytes, out problem);
 
-    /// <summary>Publishes the result; called once, from any thread.</summary>
-    public void Complete(int status, byte[] body, string? failure)
+    /// <summary>
+    /// Publishes the result, from any thread. Only the first call counts (a finish racing a time
+    /// limit or a shutdown); it returns false for the later ones.
+    /// </summary>
+    public bool Complete(int status, byte[] body, string? failure)
     {
-        if (done) return;
+        if (Interlocked.Exchange(ref claimed, 1) != 0) return false;
         statusCode = status;
         bytes = failure is null ? body : [];
         error = failure;
         done = true;
+        return true;
     }
 
     public override string ToString() => done ? $"GET {Address}: {error ?? statusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"GET {Address}: pending";

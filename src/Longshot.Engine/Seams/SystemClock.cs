@@ -1,0 +1,11 @@
+namespace Longshot.Engine.Seams;
+
+/// <summary>The computer's calendar and clock, in local time: the one place the game reads the wall clock.</summary>
+public sealed class SystemClock : IClock
+{
+    // The clock seam exists so that everything else can be banned from reading the clock; this is its real side.
+#pragma warning disable RS0030
+    public DateTime Today => DateTime.Today;
+    public DateTime LocalNow => DateTime.Now;
+#pragma warning restore RS0030
+}

@@ -1,0 +1,153 @@
+using Longshot.Engine.Seams;
+
+namespace Longshot.Engine.Tests.Seams;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly MemoryLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    string PrefsPath => Path.Combine(folder.Path, "longshot", "prefs.json");
+
+    FilePreferences Open() => new(PrefsPath, log);
+
+    [Fact]
+    public void What_one_run_writes_the_next_run_reads()
+    {
+        var first = Open();
+        first.SetInt("Level Selected", 4);
+        first.SetInt("Unlocked", 7);
+        first.SetInt("Sound", 1);
+        first.SetInt("Unlocked", 8);
+        first.DeleteKey("Sound");
+
+        var second = Open();
+
+        Assert.Equal(4, second.GetInt("Level Selected"));
+        Assert.Equal(8, second.GetInt("Unlocked"));
+        Assert.False(second.HasKey("Sound"));
+        Assert.Equal(-1, second.GetInt("Sound", -1));
+        Assert.Equal(new Dictionary<string, int> { ["Level Selected"] = 4, ["Unlocked"] = 8 }, second.All);
+        Assert.Empty(log.Lines);
+        // Nothing but the file itself is left behind.
+        Assert.Equal(["prefs.json"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Keys_with_any_characters_and_extreme_values_survive_the_round_trip()
+    {
+        var prefs = Open();
+        prefs.SetInt("IAS_ADSlot_0", int.MinValue);
+        prefs.SetInt("quote\" back\\slash é ünï", int.MaxValue);
+        prefs.SetInt("", 0);
+
+        var again = Open();
+
+        Assert.Equal(int.MinValue, again.GetInt("IAS_ADSlot_0"));
+        Assert.Equal(int.MaxValue, again.GetInt("quote\" back\\slash é ünï"));
+        Assert.True(again.HasKey(""));
+    }
+
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        { "bad JSON", "{\"Unlocked\": 3,", "bad JSON" },
+        { "text value", "{\"Unlocked\": \"three\"}", "the value of \"Unlocked\" is not a 32-bit integer: \"three\"" },
+        { "fraction", "{\"Unlocked\": 1.5}", "the value of \"Unlocked\" is not a 32-bit integer: 1.5" },
+        { "too large", "{\"Unlocked\": 3000000000}", "not a 32-bit integer: 3000000000" },
+        { "boolean", "{\"Sound\": true}", "not a 32-bit integer: true" },
+        { "array", "[1, 2]", "expected an object of keys and integers, found an array" },
+        { "empty", "", "the file is empty" },
+        { "twice", "{\"a\": 1, \"a\": 2}", "the key \"a\" appears twice" },
+        { "huge", "{}" + new string(' ', 1024 * 1024), "more than a preferences file can be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_kept_aside_the_store_starts_empty_and_the_next_write_makes_a_good_file(string what, string content, string reason)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = Open();
+
+        Assert.Empty(prefs.All);
+        var error = Assert.Single(log.Lines);
+        Assert.True(error.IsError, what);
+        Assert.Contains(PrefsPath, error.Text);
+        Assert.Contains(reason, error.Text);
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.False(File.Exists(PrefsPath));
+
+        prefs.SetInt("Unlocked", 2);
+        Assert.Equal(2, Open().GetInt("Unlocked"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Copies_kept_aside_are_never_overwritten()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "first damage");
+        Open();
+        File.WriteAllText(PrefsPath, "second damage");
+
+        Open();
+
+        Assert.Equal("first damage", File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.Equal("second damage", File.ReadAllText(PrefsPath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_keeps_the_value_in_memory_and_leaves_the_old_file_intact()
+    {
+        var prefs = Open();
+        prefs.SetInt("Unlocked", 1);
+        var saved = File.ReadAllText(PrefsPath);
+        // A folder where the temporary file goes makes every write fail, for root as well
+        // (a read-only folder does not stop root).
+        var blocker = Directory.CreateDirectory(PrefsPath + ".tmp");
+
+        prefs.SetInt("Unlocked", 5);
+        prefs.SetInt("Level Selected", 3);
+
+        Assert.Equal(5, prefs.GetInt("Unlocked"));
+        var error = Assert.Single(log.ErrorLines);
+        Assert.StartsWith($"Preferences not saved to {PrefsPath}: ", error);
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+
+        // Once writing works again, the next change saves everything that waited.
+        blocker.Delete();
+        prefs.SetInt("Level Selected", 3);
+        var again = Open();
+        Assert.Equal((5, 3), (again.GetInt("Unlocked"), again.GetInt("Level Selected")));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_gives_an_error_line_not_an_exception()
+    {
+        var blocked = folder.File("not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var prefs = new FilePreferences(Path.Combine(blocked, "prefs.json"), log);
+
+        prefs.SetInt("Unlocked", 9);
+
+        Assert.Equal(9, prefs.GetInt("Unlocked"));
+        Assert.Single(log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_from_a_crash_changes_nothing()
+    {
+        Open().SetInt("Unlocked", 6);
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Unlocked\": 99, \"half wri");
+
+        var prefs = Open();
+        Assert.Equal(6, prefs.GetInt("Unlocked"));
+        prefs.SetInt("Sound", 0);
+
+        Assert.Equal((6, 0), (Open().GetInt("Unlocked"), Open().GetInt("Sound", 1)));
+        Assert.Empty(log.Lines);
+    }
+}
