@@ -2,9 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
-using Longshot.Engine.Mathematics;
 using Longshot.Game.Content.Levels;
-using Longshot.Game.Content.Terrain;
 
 namespace Longshot.Game.Content.Models.Props;
 
@@ -56,13 +54,6 @@ public static class PropBuilder
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shape for this kind of prop.");
         }
         return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
-    }
-
-    /// <summary>The world pose of a level's prop on the ground: its base on the terrain, turned by its facing.</summary>
-    public static (Vector3 Position, Quaternion Rotation) PoseOn(HeightField field, PropData prop)
-    {
-        ArgumentNullException.ThrowIfNull(prop);
-        return (LevelTerrain.OnGround(field, prop.Position), Angles.FromEuler(0, prop.Facing, 0));
     }
 
     static int VariantAt(Vector3 p)
