@@ -99,6 +99,21 @@ public sealed class ContentBench : IBench
             worstOpen = Math.Max(worstOpen, o);
             worstStep = Math.Max(worstStep, st);
         }
+        // A frame of the largest level once everything has joined: soldiers idling, their zones following.
+        {
+            var engine = new GameEngine();
+            IReadOnlyList<SceneObject> built = [];
+            engine.Scenes.OpenUnregistered("play", s =>
+            {
+                built = LevelRootBuilder.BuildAll(s, s.Create("levels").Transform, set);
+                foreach (var r in built) r.SetActive(false);
+            });
+            built[^1].SetActive(true);
+            engine.RunFrames(120, 0.02f);
+            watch.Restart();
+            engine.RunFrames(200, 0.02f);
+            Print("frame_ms_level15_headless", watch.Elapsed.TotalMilliseconds / 200);
+        }
         var steady = LevelLoader.LevelCount - 1;
         Print("play_scene_load_files_ms", load);
         Print("play_scene_fifteen_roots_ms", roots);
