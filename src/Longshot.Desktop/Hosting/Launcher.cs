@@ -1,4 +1,5 @@
 using Longshot.Desktop.CommandLine;
+using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
 using Longshot.Engine.Seams;
@@ -41,12 +42,16 @@ internal static class Launcher
         }
         engine.Scenes.Open(first.Name);
 
-        if (!options.Headless)
+        if (options.Headless)
         {
-            Console.Error.WriteLine("Longshot: the window is not built yet; run with --headless.");
-            return 1;
+            new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
         }
-        new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
+        else
+        {
+            // Overlays (the UI, ad views) join here as painters.
+            IOverlayPainter[] painters = [];
+            new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters).Run();
+        }
         if (options.Dump is not null) SceneDump.WriteFile(engine, options.Dump);
         return 0;
     }
