@@ -82,15 +82,21 @@ internal sealed class BareLoop : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetMatrixModelView(p.View);
             Rlgl.EnableDepthTest();
-            if (p.ClearsAll) sky.Paint(p.Eye, air, p.Lights);
             lit.BeginPass(p.Eye, air, p.Lights);
+            var skyDone = !p.ClearsAll;
             foreach (var item in p.Items)
             {
+                if (item.SeeThrough && !skyDone)
+                {
+                    sky.Paint(p.Eye, air, p.Lights);
+                    skyDone = true;
+                }
                 if (item.SeeThrough) Rlgl.DisableDepthMask();
                 lit.SetSurface(item.Colour, item.Unlit);
                 DrawMesh(item.Mesh, lit.Material, item.Place);
             }
             Rlgl.EnableDepthMask();
+            if (!skyDone) sky.Paint(p.Eye, air, p.Lights);
             foreach (var (a, b, colour) in p.Lines) DrawLine3D(a, b, colour);
             EndMode3D();
         }

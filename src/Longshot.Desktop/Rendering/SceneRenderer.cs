@@ -105,14 +105,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
 
-        if (clearsAll) sky.Paint(eye, air, lights);
         lit.BeginPass(eye, air, lights);
-        DrawMeshes(cam.Layers, eye, frustum, frame);
+        DrawOpaque(cam.Layers, eye, frustum, frame);
+        // The sky after the solid meshes: the depth test leaves it only the pixels they did not cover.
+        if (clearsAll) sky.Paint(eye, air, lights);
+        DrawSeeThrough(frame);
         DrawLines(cam.Layers);
         EndMode3D();
     }
 
-    void DrawMeshes(LayerMask layers, Vector3 eye, in Frustum frustum, long frame)
+    void DrawOpaque(LayerMask layers, Vector3 eye, in Frustum frustum, long frame)
     {
         seeThroughCount = 0;
         var renderers = world.MeshRenderers;
@@ -133,6 +135,10 @@ internal sealed class SceneRenderer : IDisposable
             }
             DrawOne(r, mesh, place, frame);
         }
+    }
+
+    void DrawSeeThrough(long frame)
+    {
         if (seeThroughCount == 0) return;
         // Far ones first, without writing depth, so nearer glass shows what lies behind it.
         for (var i = 0; i < seeThroughCount; i++) seeThroughOrder[i] = i;

@@ -80,13 +80,14 @@ internal static class ShaderSources
                     }
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float d = length(toLight);
+                    if (d >= lightPosRange[i].w) continue;
                     vec3 l = toLight / max(d, 1e-4);
                     float x = clamp(d / lightPosRange[i].w, 0.0, 1.0);
                     float fade = (1.0 - x * x) * (1.0 - x * x);
                     if (c.w > 1.5)
                     {
                         float cosAngle = dot(-l, dc.xyz);
-                        fade *= smoothstep(dc.w, mix(dc.w, 1.0, 0.25), cosAngle);
+                        fade *= smoothstep(dc.w, mix(dc.w, 1.0, 0.5), cosAngle);
                     }
                     light += c.rgb * max(dot(n, l), 0.0) * fade;
                 }

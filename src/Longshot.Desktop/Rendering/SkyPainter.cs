@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Longshot.Desktop.Rendering;
 
-/// <summary>Paints the sky gradient (and the sun's glow) behind everything, on a sphere around the eye.</summary>
+/// <summary>Paints the sky gradient (and the sun's glow) behind everything, on a sphere around the eye drawn on the far plane.</summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
     readonly int zenith, horizon, ground, sunDirection, sunColour, sunGlow;
@@ -27,7 +27,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>Paints the sky for an eye at <paramref name="eye"/>; the 3D matrices must be set.</summary>
+    /// <summary>Paints the sky for an eye at <paramref name="eye"/> wherever the depth buffer is clear; the 3D matrices must be set.</summary>
     public void Paint(Vector3 eye, Atmosphere air, LightSet lights)
     {
         var shader = material.Shader;
@@ -35,13 +35,12 @@ internal sealed unsafe class SkyPainter : IDisposable
         SetShaderValue(shader, sunDirection, lights.HasSun ? lights.SunDirection : -Vector3.UnitY, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, sunColour, lights.SunColour, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, sunGlow, air.SunGlow && lights.HasSun ? 1 : 0, ShaderUniformDataType.Int);
-        Rlgl.DisableDepthTest();
+        // On the far plane with the depth test on: only where nothing was drawn. Seen from inside, so no culling.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMesh(sphere, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -133,13 +133,13 @@ internal static class ShowcaseScene
         lantern.Add(new Flicker { BaseIntensity = 1.3f });
 
         var lamp = scene.Create("Lamp Post", props.Transform);
-        lamp.Transform.LocalPosition = OnGround(9f, -31f, -0.1f);
-        lamp.Transform.LocalRotation = Angles.FromEuler(0, -20f, 0);
+        lamp.Transform.LocalPosition = OnGround(-9f, -20f, -0.1f);
+        lamp.Transform.LocalRotation = Angles.FromEuler(0, 200f, 0);
         lamp.Add(new MeshRenderer { Mesh = ShowcaseModels.LampPost() });
         var beam = scene.Create("Lamp Light", lamp.Transform);
         beam.Transform.LocalPosition = new Vector3(0, 3.8f, 1f);
         beam.Transform.LocalRotation = Angles.FromEuler(-80f, 0, 0);
-        beam.Add(new Light { Kind = LightKind.Spot, Color = Color.FromHex("#FFF4DD"), Intensity = 2.2f, Range = 14f, SpotAngle = 55f });
+        beam.Add(new Light { Kind = LightKind.Spot, Color = Color.FromHex("#FFF4DD"), Intensity = 2f, Range = 12f, SpotAngle = 70f });
     }
 
     static (Vector3 eye, Vector3 look) BuildCameras(Scene scene)
