@@ -50,7 +50,15 @@ internal static class Launcher
         {
             // Overlays (the UI, ad views) join here as painters.
             IOverlayPainter[] painters = [];
-            new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters).Run();
+            try
+            {
+                new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters).Run();
+            }
+            catch (WindowException e)
+            {
+                Console.Error.WriteLine($"Longshot: {e.Message}");
+                return 1;
+            }
         }
         if (options.Dump is not null) SceneDump.WriteFile(engine, options.Dump);
         return 0;

@@ -53,10 +53,11 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
     public void Open()
     {
         if (IsOpen) return;
+        if (DisplayCheck.Problem() is { } problem) throw new WindowException(problem);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!IsWindowReady()) throw new WindowException("the window could not be opened.");
         SetWindowMinSize(320, 180);
         // Escape is the game's "back"; only closing the window ends it.
         SetExitKey(KeyboardKey.Null);
