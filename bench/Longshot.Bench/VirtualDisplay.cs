@@ -22,38 +22,35 @@ internal sealed partial class VirtualDisplay : IDisposable
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current) || !OperatingSystem.IsLinux()) return new VirtualDisplay(null, current ?? "");
-        for (var n = 90; n < 130; n++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor (here its output).
+        var info = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var info = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            Process p;
-            try
-            {
-                p = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("No DISPLAY is set and Xvfb cannot be started (apt-get install xvfb).", e);
-            }
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
-                p.WaitForExit(50);
-            if (p.HasExited) continue;
-            var name = $":{n}";
-            // The window library reads the process environment, not .NET's copy of it.
-            Environment.SetEnvironmentVariable("DISPLAY", name);
-            _ = SetEnv("DISPLAY", name, 1);
-            return new VirtualDisplay(p, name);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        Process p;
+        try
+        {
+            p = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         }
-        throw new InvalidOperationException("No free X display number for Xvfb was found.");
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("No DISPLAY is set and Xvfb cannot be started (apt-get install xvfb).", e);
+        }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var read = p.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(15)) || read.Result is not { Length: > 0 } number)
+        {
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb started but named no display.");
+        }
+        var name = ":" + number.Trim();
+        // The window library reads the process environment, not .NET's copy of it.
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        _ = SetEnv("DISPLAY", name, 1);
+        return new VirtualDisplay(p, name);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -157,7 +157,7 @@ public sealed class AudioSystem : EngineSystem
         if (records.Count >= Math.Max(1, RecordLimit)) records.RemoveRange(0, Math.Max(1, records.Count / 2));
         var s = v.Source;
         var t = Engine.Time;
-        records.Add(new SoundRecord(v.Clip, s, s.Object.Transform.Path, v.OnTop, v.Sent.Pitch, Math.Clamp(float.IsFinite(s.Volume) ? s.Volume : 0f, 0f, 1f) * v.VolumeScale,
+        records.Add(new SoundRecord(v.Clip, s, v.OnTop, v.Sent.Pitch, Math.Clamp(float.IsFinite(s.Volume) ? s.Volume : 0f, 0f, 1f) * v.VolumeScale,
             s.Mute, volume, paused, v.Sent.Loop, t.GameTime, t.RealTime, t.FrameCount));
     }
 }

@@ -7,7 +7,6 @@ namespace Longshot.Engine.Audio;
 public readonly record struct SoundRecord(
     AudioClip Clip,
     SoundSource Source,
-    string SourcePath,
     bool OnTop,
     float Pitch,
     float Volume,
@@ -19,6 +18,9 @@ public readonly record struct SoundRecord(
     float RealTime,
     long Frame)
 {
+    /// <summary>Path of the source's object (read when asked, so recording costs no text).</summary>
+    public string SourcePath => Source.Object.Transform.Path;
+
     /// <summary>The clip's name.</summary>
     public string ClipName => Clip.Name;
 
