@@ -42,25 +42,30 @@ internal static class Launcher
         }
         engine.Scenes.Open(first.Name);
 
-        if (options.Headless)
-        {
-            new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
-        }
-        else
-        {
-            // Overlays (the UI, ad views) join here as painters.
-            IOverlayPainter[] painters = [];
-            try
-            {
-                new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters).Run();
-            }
-            catch (WindowException e)
-            {
-                Console.Error.WriteLine($"Longshot: {e.Message}");
-                return 1;
-            }
-        }
+        var exitCode = 0;
+        if (options.Headless) new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
+        else if (!RunWindowed(engine, options)) exitCode = 1;
         if (options.Dump is not null) SceneDump.WriteFile(engine, options.Dump);
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Runs the engine in a window; false when the window could not open or the screenshot failed (said on standard error).</summary>
+    static bool RunWindowed(GameEngine engine, LaunchOptions options)
+    {
+        // Overlays (the UI, ad views) join here as painters, in their order.
+        IOverlayPainter[] painters = [];
+        try
+        {
+            var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters);
+            window.Run();
+            if (window.ScreenshotProblem is not { } problem) return true;
+            Console.Error.WriteLine($"Longshot: {problem}");
+            return false;
+        }
+        catch (WindowException e)
+        {
+            Console.Error.WriteLine($"Longshot: {e.Message}");
+            return false;
+        }
     }
 }

@@ -53,8 +53,8 @@ internal static class ShowcaseScene
 
         BuildTerrain(scene);
         BuildProps(scene);
-        var (eye, look) = BuildCameras(scene);
-        BuildLines(scene, eye, look);
+        BuildCameras(scene);
+        BuildLines(scene);
         BuildSound(scene);
     }
 
@@ -142,7 +142,7 @@ internal static class ShowcaseScene
         beam.Add(new Light { Kind = LightKind.Spot, Color = Color.FromHex("#FFF4DD"), Intensity = 2f, Range = 12f, SpotAngle = 70f });
     }
 
-    static (Vector3 eye, Vector3 look) BuildCameras(Scene scene)
+    static void BuildCameras(Scene scene)
     {
         var eye = OnGround(0f, 6f, 1.7f);
         var look = OnGround(0f, -60f, 3f);
@@ -167,10 +167,9 @@ internal static class ShowcaseScene
         var flashLight = muzzle.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#FFC27A"), Range = 6f, Intensity = 0f });
         var source = rifle.Add(new SoundSource { PlayWhenEnabled = false });
         rifle.Add(new ShotCycle { Flash = flash, FlashLight = flashLight, Sound = source, ShotClip = ShowcaseSounds.Shot() });
-        return (eye, look);
     }
 
-    static void BuildLines(Scene scene, Vector3 eye, Vector3 look)
+    static void BuildLines(Scene scene)
     {
         var aim = scene.Create("Range Line").Add(new LineRenderer { Color = Color.FromHex("#FF4040"), Width = 2f });
         aim.SetSegment(OnGround(-3.4f, -12.2f, 0.05f), OnGround(-30f, -85f, 0.05f));
@@ -180,7 +179,6 @@ internal static class ShowcaseScene
         outline.Transform.LocalRotation = Angles.FromEuler(0, -20f, 0);
         var box = outline.Add(new LineRenderer { Color = Color.FromHex("#FFE45C"), WorldSpace = false, Loop = true });
         box.Points.AddRange([new Vector3(-4, 0, -3.5f), new Vector3(4, 0, -3.5f), new Vector3(4, 0, 3.5f), new Vector3(-4, 0, 3.5f)]);
-        _ = (eye, look);
     }
 
     static void BuildSound(Scene scene)

@@ -32,11 +32,15 @@ internal sealed class WindowDrawing : EngineSystem
     /// <summary>True once the screenshot has been written (or failed).</summary>
     public bool ScreenshotTaken { get; private set; }
 
+    /// <summary>Why the screenshot could not be written, or null.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     public void Attach(SceneRenderer renderer, string? screenshotPath)
     {
         Renderer = renderer;
         ScreenshotPath = screenshotPath;
         ScreenshotTaken = false;
+        ScreenshotProblem = null;
     }
 
     public SceneRenderer? Detach()
@@ -63,9 +67,9 @@ internal sealed class WindowDrawing : EngineSystem
         for (var i = 0; i < painters.Length; i++) Paint(i, width, height);
         if (capture && ScreenshotPath is { } path)
         {
-            var problem = Screenshot.Capture(path);
-            if (problem is null) Engine.Log.Debug($"Screenshot written to {Path.GetFullPath(path)}");
-            else Engine.Log.Error(problem);
+            ScreenshotProblem = Screenshot.Capture(path);
+            if (ScreenshotProblem is null) Engine.Log.Debug($"Screenshot written to {Path.GetFullPath(path)}");
+            else Engine.Log.Error(ScreenshotProblem);
             ScreenshotTaken = true;
         }
         EndDrawing();

@@ -28,6 +28,9 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>Why the screenshot asked for could not be written, or null.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => drawing is not null;
 
@@ -41,6 +44,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         {
             while (Step()) { }
             if (Options.ScreenshotPath is not null && !Drawing.ScreenshotTaken) Drawing.DrawFrame(capture: true);
+            ScreenshotProblem = Drawing.ScreenshotProblem;
         }
         finally
         {
