@@ -56,11 +56,16 @@ internal sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         if (server is null) return;
-        if (!server.HasExited) server.Kill();
-        server.WaitForExit(2000);
+        // A terminated Xvfb removes its socket and lock file; a killed one leaves them behind.
+        const int Terminate = 15;
+        if (!server.HasExited) _ = SendSignal(server.Id, Terminate);
+        if (!server.WaitForExit(3000)) server.Kill();
         server.Dispose();
     }
 }
