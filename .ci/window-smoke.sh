@@ -21,7 +21,7 @@ dotnet build "$root/src/Longshot.Desktop/Longshot.Desktop.csproj" -c Release -o 
 shot="$work/showcase.png"
 echo "window smoke: Showcase, 120 frames, under Xvfb"
 timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet "$work/bin/Longshot.dll" --scene Showcase --frames 120 --screenshot "$shot"
+  dotnet "$work/bin/Longshot.dll" --scene Showcase --frames 120 --screenshot "$shot" --data-dir "$work/data"
 if [[ ! -s "$shot" ]]; then
   echo "window smoke: FAIL: no screenshot was written" >&2
   exit 1
