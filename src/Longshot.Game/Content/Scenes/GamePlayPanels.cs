@@ -17,7 +17,7 @@ public static class GamePlayPanels
     /// <summary>The mission-complete panel, its buttons bound to <paramref name="mission"/>.</summary>
     public static MissionCompleteParts AddMissionComplete(Transform canvas, levelComplete mission, RateLink rate)
     {
-        var panel = Backdrop(canvas, "Mission Complete Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(620, 430), PanelBacking);
+        var panel = Backdrop(canvas, "Mission Complete Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(660, 430), PanelBacking);
         panel.CornerRadius = 16f;
         var p = panel.Transform;
         Label(p, "Mission Complete Title", "MISSION COMPLETE", H.Center, V.Top, new Vector2(0, 26), new Vector2(560, 48), 40, Accent);
@@ -42,9 +42,9 @@ public static class GamePlayPanels
         Label(ratePanel.Transform, "Rate Question", "Enjoying Longshot? Tell others in the store.", H.Center, V.Top, new Vector2(0, 6), new Vector2(560, 28), 20, Ink);
         HudStyle.Button(ratePanel.Transform, "Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 44), new Vector2(200, 46), rate.RateUrl, primary: true);
 
-        HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(30, -30), new Vector2(174, 58), mission.PlayAgain);
-        HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(200, 58), mission.PlayNextLevel, primary: true);
-        HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-30, -30), new Vector2(174, 58), mission.SelectionMenu);
+        HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(36, -30), new Vector2(180, 58), mission.PlayAgain);
+        HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
+        HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
         return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
     }
 
