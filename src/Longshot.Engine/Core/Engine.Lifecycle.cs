@@ -129,7 +129,7 @@ public sealed partial class GameEngine
             var c = frameWorkers[i];
             if (c.live && c.started && !c.destroyed) Call(c, static x => x.RunEveryFrame(), "every frame");
         }
-        foreach (var s in systems) s.AfterFrameWork();
+        for (int i = 0, count = systems.Count; i < count; i++) systems[i].AfterFrameWork();
     }
 
     void Call(Component c, Action<Component> hook, string stage)
