@@ -20,7 +20,7 @@ internal sealed partial class AdOverlayPainter
     /// Draws <paramref name="text"/> in <paramref name="box"/> at <paramref name="px"/> pixels, broken into at most
     /// <paramref name="mostLines"/> lines that fit its width; returns the lines drawn.
     /// </summary>
-    FittedText.Lines Text(string text, Rectangle box, float px, Color color, TextAlignment alignment, int mostLines = 1, bool strong = false, float smallest = SmallestText)
+    FittedLines Text(string text, Rectangle box, float px, Color color, TextAlignment alignment, int mostLines = 1, bool strong = false, float smallest = SmallestText)
     {
         var lines = Fit(text, px, box.Width, mostLines, out var font, out var size, smallest);
         var area = new RectangleF(box.X, box.Y, box.Width, box.Height);
@@ -35,7 +35,7 @@ internal sealed partial class AdOverlayPainter
     }
 
     /// <summary>The lines <see cref="Text"/> would draw, with the font and size it would use.</summary>
-    FittedText.Lines Fit(string text, float px, float width, int mostLines, out Font font, out float size, float smallest = SmallestText)
+    FittedLines Fit(string text, float px, float width, int mostLines, out Font font, out float size, float smallest = SmallestText)
     {
         (font, size) = fonts.Get(Snap(Math.Max(smallest, px)));
         measureFont = font;

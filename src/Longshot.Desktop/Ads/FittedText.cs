@@ -9,24 +9,16 @@ internal sealed class FittedText
     const int MostKept = 256;
     const string Ellipsis = "…";
 
-    readonly Dictionary<Key, Lines> kept = [];
+    readonly Dictionary<Key, FittedLines> kept = [];
 
     readonly record struct Key(string Text, int FontId, int Size, int Width, int MostLines);
-
-    /// <summary>The lines of one laid-out text and their widths in pixels.</summary>
-    public sealed record Lines(string[] Texts, float[] Widths)
-    {
-        public int Count => Texts.Length;
-
-        public float Widest { get; } = Widths.Length == 0 ? 0 : Widths.Max();
-    }
 
     /// <summary>
     /// <paramref name="text"/> broken at spaces into lines no wider than <paramref name="width"/> pixels, at most
     /// <paramref name="mostLines"/> of them, measured with <paramref name="measure"/>. <paramref name="fontId"/> and
     /// <paramref name="size"/> tell apart the same text measured in another font or size.
     /// </summary>
-    public Lines Fit(string text, int fontId, int size, float width, int mostLines, Func<string, float> measure)
+    public FittedLines Fit(string text, int fontId, int size, float width, int mostLines, Func<string, float> measure)
     {
         var key = new Key(text, fontId, size, (int)width, Math.Max(1, mostLines));
         if (kept.TryGetValue(key, out var lines)) return lines;
@@ -36,10 +28,7 @@ internal sealed class FittedText
         return lines;
     }
 
-    /// <summary>Number of texts kept.</summary>
-    public int Count => kept.Count;
-
-    internal static Lines Layout(string text, float width, int mostLines, Func<string, float> measure)
+    internal static FittedLines Layout(string text, float width, int mostLines, Func<string, float> measure)
     {
         var result = new List<string>();
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -71,7 +60,7 @@ internal sealed class FittedText
             if (measure(result[k]) > width) result[k] = Cut(result[k], width, measure, force: false);
         var widths = new float[result.Count];
         for (var k = 0; k < result.Count; k++) widths[k] = measure(result[k]);
-        return new Lines([.. result], widths);
+        return new FittedLines([.. result], widths);
     }
 
     /// <summary>The longest start of <paramref name="text"/> that fits with "…" after it (always cut when <paramref name="force"/>).</summary>

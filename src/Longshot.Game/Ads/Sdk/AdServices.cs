@@ -74,7 +74,8 @@ public sealed class AdServices : EngineSystem
     protected override void AfterFrameWork() => runtime?.Tick();
 
     // Presses over an ad reach it before the UI and the game, in the window and in scripted runs alike. The input
-    // system is only looked up, never added here: systems may be added while the engine walks its list of them.
+    // system is only looked up: a run without input has no presses to route, and input attached later is hooked at
+    // the next frame's start.
     void HookInput()
     {
         if (hooked || runtime is null || Engine?.GetSystem<InputSystem>() is not { } input) return;
