@@ -1,3 +1,4 @@
+using Longshot.Desktop.Ads;
 using Longshot.Engine.Seams;
 using static Raylib_cs.Raylib;
 
@@ -14,7 +15,8 @@ internal sealed class DesktopApplication(AddressOpener opener) : IApplication
 
     public int ScreenWidth => IsWindowReady() ? GetRenderWidth() : 1280;
     public int ScreenHeight => IsWindowReady() ? GetRenderHeight() : 720;
-    public float Dpi => IsWindowReady() ? 96f * GetWindowScaleDPI().X : 96f;
+    /// <summary>A density that scales with the window like the interface does, so ads are sized as on a phone.</summary>
+    public float Dpi => DesktopAds.ScreenDpi(ScreenWidth, ScreenHeight);
     public string PlatformName => "Desktop";
 
     public void Quit() => QuitRequested = true;

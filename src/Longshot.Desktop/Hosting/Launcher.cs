@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Longshot.Desktop.Ads;
 using Longshot.Desktop.CommandLine;
 using Longshot.Desktop.Input;
 using Longshot.Desktop.Ui;
@@ -84,7 +85,9 @@ internal static class Launcher
             foreach (var (key, value) in options.Prefs) engine.Prefs.SetInt(key, value);
             engine.AddSystem(new AdServices(ads));
 
-            GameScenes.Register(engine, settings);
+            var content = GameScenes.Register(engine, settings);
+            // The sounds are made once, now, rather than in the middle of the first level.
+            _ = content.Sounds;
             DesktopScenes.Register(engine);
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)
@@ -114,7 +117,8 @@ internal static class Launcher
     static bool RunWindowed(GameEngine engine, string firstScene, LaunchOptions options, InputScript? script)
     {
         var ui = DesktopUi.CreatePainter(order: 0);
-        IOverlayPainter[] painters = [ui];
+        // The ad painter draws with the UI painter's font, so it comes after it in the list and is let go first.
+        IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), ui];
         try
         {
             var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters);
