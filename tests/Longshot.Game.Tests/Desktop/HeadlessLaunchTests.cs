@@ -11,10 +11,11 @@ public class HeadlessLaunchTests
     [Fact]
     public void A_headless_run_of_the_showcase_loads_no_native_graphics_library()
     {
-        var dump = Path.Combine(Path.GetTempPath(), $"longshot-showcase-{Guid.NewGuid():N}.json");
+        var folder = Directory.CreateTempSubdirectory("longshot-showcase-").FullName;
+        var dump = Path.Combine(folder, "dump.json");
         try
         {
-            var code = Launcher.Run(new LaunchOptions { Headless = true, Scene = "Showcase", Frames = 30, Dump = dump });
+            var code = Launcher.Run(new LaunchOptions { Headless = true, Scene = "Showcase", Frames = 30, Dump = dump, DataDir = folder });
             Assert.Equal(0, code);
             Assert.Contains("\"scene\": \"Showcase\"", File.ReadAllText(dump));
             // No test of this assembly opens a window, so raylib would be here only if the headless path loaded it.
@@ -22,7 +23,7 @@ public class HeadlessLaunchTests
         }
         finally
         {
-            File.Delete(dump);
+            Directory.Delete(folder, recursive: true);
         }
     }
 
