@@ -39,7 +39,7 @@ public sealed class ContentBench : IBench
             foreach (var level in set.Levels)
             {
                 watch.Restart();
-                var f = LevelTerrain.Generate(level!);
+                var f = LevelTerrain.Shape(level!).Build();
                 var t1 = watch.Elapsed.TotalMilliseconds;
                 TerrainMesh.Build(f);
                 var t2 = watch.Elapsed.TotalMilliseconds;

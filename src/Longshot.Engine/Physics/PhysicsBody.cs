@@ -21,6 +21,7 @@ public sealed class PhysicsBody : Component
     float bounciness;
     bool useGravity = true;
     bool freezeRotation;
+    bool continuousCollision;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -105,6 +106,21 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>
+    /// Sweeps the body's motion within each step for what it would pass, so a small or fast body (a
+    /// falling cartridge case, a dropped rifle) is not carried through a thin collider or the terrain
+    /// between two steps. Costs extra collision work; off by default.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (jitterBody is { } b) b.EnableCcd = value;
+        }
+    }
+
     /// <summary>Velocity in world units per second.</summary>
     public Vector3 Velocity
     {
@@ -166,6 +182,7 @@ public sealed class PhysicsBody : Component
         b.Restitution = bounciness;
         b.AffectedByGravity = useGravity;
         b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        b.EnableCcd = continuousCollision;
         b.Velocity = velocity.ToJitter();
         b.AngularVelocity = (freezeRotation ? Vector3.Zero : angularVelocity).ToJitter();
         b.Damping = (0f, 0f);

@@ -41,10 +41,12 @@ public sealed partial class PhysicsWorld
             if (c.registered && c.attachedTo is null && !c.registeredAsTrigger && c is not (TerrainCollider or CharacterMover)) Unregister(c);
         foreach (var c in b.Object.GetAll<Collider>())
             if (!c.registered && c.wanted && c.Exists) Reconcile(c);
+        BodyChanged(b, leaving: false);
     }
 
     void Unregister(PhysicsBody b)
     {
+        BodyChanged(b, leaving: true);
         var detached = b.attached.ToArray();
         foreach (var c in detached) Unregister(c);
         var jb = b.jitterBody!;

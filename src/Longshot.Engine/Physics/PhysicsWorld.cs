@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 {
                     if (item is PhysicsBody b) { b.queued = false; Reconcile(b); }
                     else if (item is Collider c) { c.queued = false; Reconcile(c); }
+                    else if (item is PhysicsJoint j) { j.queued = false; Reconcile(j); }
                 }
                 batch.Clear();
                 queueSpare = batch;

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Mathematics;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Props;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -44,6 +49,61 @@ public class PropTests
             var along = Vector3.Cross(Vector3.UnitY, w.Outward) * 1.1f;
             Assert.True(solids.Any(s => s.Blocks(outside + along, head + along)), $"the wall beside window {w.Side} {w.Storey} {w.Bay} is open");
         }
+    }
+
+    /// <summary>What bullets' hit rays see: every layer but 2, 4, 26, 27 and 29.</summary>
+    static readonly LayerMask BulletRays = new(-738197525);
+
+    static GameEngine Place(PropKind kind, Vector3 size, Vector3 at, float facing)
+    {
+        var engine = new GameEngine();
+        engine.Scenes.OpenUnregistered("props", s =>
+        {
+            var prop = s.Add(PropBuilder.Build(kind, size).Template);
+            prop.Transform.SetWorldPose(at, Angles.FromEuler(0, facing, 0));
+        });
+        return engine;
+    }
+
+    [Fact]
+    public void Rays_pass_a_placed_buildings_windows_and_stop_on_the_walls_beside_them_at_a_scene_collider()
+    {
+        var size = new Vector3(9, 6, 7);
+        var at = new Vector3(30, 2, -50);
+        var turn = Angles.FromEuler(0, 35, 0);
+        var engine = Place(PropKind.Building, size, at, 35);
+        var physics = engine.Physics();
+
+        foreach (var w in BuildingLayout.Windows(size))
+        {
+            var head = at + Vector3.Transform(w.Stand + new Vector3(0, 1.65f, 0), turn);
+            var outward = Vector3.Transform(w.Outward, turn);
+            var outside = head + outward * 40f + new Vector3(0, 2f, 0);
+            var toHead = head - outside;
+            var label = $"window {w.Side} storey {w.Storey} bay {w.Bay}";
+
+            Assert.False(physics.CastRay(outside, toHead, toHead.Length(), BulletRays, out var hit), $"{label} is closed at {hit.Point}");
+            var along = Vector3.Transform(Vector3.Cross(Vector3.UnitY, w.Outward), turn) * 1.1f;
+            Assert.True(physics.CastRay(outside + along, toHead, toHead.Length(), BulletRays, out var wall), $"the wall beside {label} is open");
+            Assert.Equal(Tags.Scenery, wall.Object.Tag);
+            Assert.InRange(Vector3.Distance(wall.Point, head + along), BuildingLayout.StandInside, BuildingLayout.StandInside + BuildingLayout.WallThickness + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_tree_crown_stops_sight_but_not_bullets_and_its_trunk_stops_both()
+    {
+        var size = PropSizes.Default(PropKind.Tree);
+        var physics = Place(PropKind.Tree, size, new Vector3(0, 0, 0), 0).Physics();
+        var crown = new Vector3(0.3f, size.Y * 0.7f, 0);
+        var trunk = new Vector3(0, 1f, 0);
+        var from = new Vector3(0, 0, 50);
+
+        Assert.True(physics.CastRay(from + crown, -Vector3.UnitZ, 100, out var sight));
+        Assert.Equal(ContentLayers.Screens, sight.Object.Layer);
+        Assert.False(physics.CastRay(from + crown, -Vector3.UnitZ, 100, BulletRays, out _));
+        Assert.True(physics.CastRay(from + trunk, -Vector3.UnitZ, 100, BulletRays, out var bark));
+        Assert.Equal(Tags.Scenery, bark.Object.Tag);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Props;
-using Longshot.Game.Content.Terrain;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -53,16 +52,15 @@ public class ShippedLevelTests
     [MemberData(nameof(Numbers))]
     public void Every_soldier_can_be_seen_from_the_start_over_the_ground_and_past_every_prop(int number)
     {
-        var level = Set[number]!;
-        var field = LevelTerrain.Generate(level);
-        var eye = LevelTerrain.OnGround(field, level.Player.Position) + new Vector3(0, 1.7f, 0);
-        var props = level.Props.Select(p => (p.Kind, Model: PropBuilder.Build(p), Pose: PropBuilder.PoseOn(field, p))).ToList();
-        foreach (var (s, i) in level.Soldiers.Select((s, i) => (s, i)))
+        var layout = new LevelLayout(Set[number]!);
+        var eye = layout.PlayerPosition + new Vector3(0, 1.7f, 0);
+        var props = layout.Props.Select(p => (p.Data.Kind, Model: PropBuilder.Build(p.Data), p.Position, p.Rotation)).ToList();
+        foreach (var (s, i) in layout.Soldiers.Select((s, i) => (s, i)))
         {
-            var head = LevelTerrain.OnGround(field, s.Position) + new Vector3(0, 1.62f, 0);
-            Assert.True(field.IsClear(eye, head, 0.3f), $"level {number}: soldier {i} is behind a hill");
-            foreach (var (kind, model, pose) in props)
-                Assert.False(model.Hides(pose.Position, pose.Rotation, eye, head), $"level {number}: soldier {i} is hidden by a {kind}");
+            var head = s.Position + new Vector3(0, 1.62f, 0);
+            Assert.True(layout.Ground.IsClear(eye, head, 0.3f), $"level {number}: soldier {i} is behind a hill");
+            foreach (var (kind, model, position, rotation) in props)
+                Assert.False(model.Hides(position, rotation, eye, head), $"level {number}: soldier {i} is hidden by a {kind}");
         }
     }
 
@@ -70,18 +68,17 @@ public class ShippedLevelTests
     [MemberData(nameof(Numbers))]
     public void Soldiers_stand_in_the_open_or_on_a_floor_never_inside_a_solid_and_the_player_starts_outside_the_enemy_area(int number)
     {
-        var level = Set[number]!;
-        var field = LevelTerrain.Generate(level);
-        var props = level.Props.Select(p => (p.Kind, Model: PropBuilder.Build(p), Pose: PropBuilder.PoseOn(field, p))).ToList();
+        var layout = new LevelLayout(Set[number]!);
+        var props = layout.Props.Select(p => (Model: PropBuilder.Build(p.Data), p.Position, p.Rotation)).ToList();
 
-        Assert.False(level.EnemyArea.Contains(level.Player.Position), $"level {number}: the player starts inside the enemy area");
-        foreach (var (s, i) in level.Soldiers.Select((s, i) => (s, i)))
+        Assert.False(layout.Level.EnemyArea.Contains(layout.Level.Player.Position), $"level {number}: the player starts inside the enemy area");
+        foreach (var s in layout.Soldiers)
             foreach (var height in new[] { 0.3f, 1.0f, 1.6f })
             {
-                var p = LevelTerrain.OnGround(field, s.Position) + new Vector3(0, height, 0);
-                foreach (var (kind, model, pose) in props)
+                var p = s.Position + new Vector3(0, height, 0);
+                foreach (var (model, position, rotation) in props)
                 {
-                    var local = Vector3.Transform(p - pose.Position, Quaternion.Inverse(pose.Rotation));
+                    var local = Vector3.Transform(p - position, Quaternion.Inverse(rotation));
                     Assert.DoesNotContain(model.Solids, b => b.Blocks(local, local));
                 }
             }
@@ -94,10 +91,11 @@ public class ShippedLevelTests
 
         Assert.All(layouts, l => Assert.False(l.IsFieldBuilt));
         var layout = layouts[12];
-        var field = LevelTerrain.Generate(layout.Level);
-        Assert.All(layout.Soldiers, s => Assert.Equal(field.HeightAt(s.Position.X, s.Position.Z) + s.Data.Position.Y, s.Position.Y));
-        Assert.All(layout.Props, p => Assert.Equal(field.HeightAt(p.Position.X, p.Position.Z), p.Position.Y));
-        Assert.Equal(field.HeightAt(layout.PlayerPosition.X, layout.PlayerPosition.Z), layout.PlayerPosition.Y);
+        var field = layout.Ground.Build();
+        float Ground(Vector3 p) => field.TrySampleHeight(p.X - layout.Ground.Origin.X, p.Z - layout.Ground.Origin.Z, out var h) ? h : float.NaN;
+        Assert.All(layout.Soldiers, s => Assert.Equal(Ground(s.Position) + s.Data.Position.Y, s.Position.Y, 1e-4f));
+        Assert.All(layout.Props, p => Assert.Equal(Ground(p.Position), p.Position.Y, 1e-4f));
+        Assert.Equal(Ground(layout.PlayerPosition), layout.PlayerPosition.Y, 1e-4f);
         Assert.Equal(field.MaxHeight, layout.Field.MaxHeight);
         Assert.True(layout.IsFieldBuilt);
     }

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.Seams;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Terrain;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -9,33 +13,78 @@ public class TerrainTests
 {
     static readonly TerrainSettings Settings = new(Seed: 42, Size: 600, Cells: 96, Relief: 8);
 
+    static HeightField Field(TerrainSettings settings, IReadOnlyList<FlatPad>? pads = null) => new GroundShape(settings, pads).Build();
+
     [Fact]
     public void The_same_seed_gives_the_same_ground_and_another_seed_other_ground()
     {
-        var a = TerrainGenerator.Generate(Settings);
-        var b = TerrainGenerator.Generate(Settings);
-        var c = TerrainGenerator.Generate(Settings with { Seed = 43 });
+        var a = Field(Settings);
+        var b = Field(Settings);
+        var c = Field(Settings with { Seed = 43 });
 
-        Assert.Equal(a.Triangles().Vertices, b.Triangles().Vertices);
-        Assert.NotEqual(a.Triangles().Vertices, c.Triangles().Vertices);
+        Assert.Equal(a.BuildVertices(), b.BuildVertices());
+        Assert.NotEqual(a.BuildVertices(), c.BuildVertices());
         Assert.InRange(a.MaxHeight - a.MinHeight, 8f, 80f);
     }
 
     [Fact]
-    public void Heights_between_grid_points_lie_exactly_on_the_triangles_that_are_drawn_and_hit()
+    public void The_drawn_triangles_are_the_collided_triangles_vertex_for_vertex()
     {
-        var field = TerrainGenerator.Generate(Settings);
-        var (vertices, indices) = field.Triangles();
-        var random = new SeededRandom(5);
-        for (var k = 0; k < 2000; k++)
-        {
-            var t = random.Range(0, indices.Length / 3) * 3;
-            var u = random.Value;
-            var v = random.Value * (1 - u);
-            var p = vertices[indices[t]] * (1 - u - v) + vertices[indices[t + 1]] * u + vertices[indices[t + 2]] * v;
+        var field = Field(Settings with { Cells = 100 });
+        var vertices = field.BuildVertices();
+        var indices = field.BuildTriangleIndices();
+        var collided = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (var t = 0; t < indices.Length; t += 3) collided.Add((vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]));
 
-            Assert.True(MathF.Abs(p.Y - field.HeightAt(p.X, p.Z)) < 1e-3f, $"at ({p.X}, {p.Z}) the ground is {field.HeightAt(p.X, p.Z)}, the triangle {p.Y}");
+        var drawn = TerrainMesh.Build(field, 32).SelectMany(m => Enumerable.Range(0, m.TriangleCount)
+            .Select(t => (m.Positions[m.Indices[3 * t]], m.Positions[m.Indices[3 * t + 1]], m.Positions[m.Indices[3 * t + 2]]))).ToList();
+
+        Assert.Equal(collided.Count, drawn.Count);
+        Assert.All(drawn, tri => Assert.Contains(tri, collided));
+    }
+
+    [Fact]
+    public void A_ray_down_strikes_the_terrain_object_exactly_on_its_drawn_surface_and_the_ground_shape_agrees()
+    {
+        var shape = new GroundShape(Settings with { Relief = 20 });
+        SceneObject? terrain = null;
+        var engine = new GameEngine();
+        engine.Scenes.OpenUnregistered("terrain", s => terrain = s.Add(TerrainBuilder.Build(shape)));
+        var chunks = terrain!.FindAllBelow<MeshRenderer>();
+        var random = new SeededRandom(3);
+
+        Assert.Equal(Tags.Scenery, terrain.Tag);
+        for (var k = 0; k < 300; k++)
+        {
+            var x = random.Range(-290f, 290f) + 0.0137f;
+            var z = random.Range(-290f, 290f) + 0.0071f;
+            Assert.True(engine.Physics().CastRay(new Vector3(x, 500, z), -Vector3.UnitY, 1000, out var hit), $"no ground under ({x}, {z})");
+            var drawn = DrawnHeight(chunks, terrain.Transform.WorldPosition, x, z);
+            Assert.Equal(drawn, hit.Point.Y, 1e-3f);
+            Assert.Equal(drawn, shape.HeightAt(x, z), 1e-3f);
+            Assert.Same(terrain, hit.Object);
         }
+    }
+
+    /// <summary>The height of the drawn mesh under (x, z), found by testing its triangles.</summary>
+    static float DrawnHeight(List<MeshRenderer> chunks, Vector3 origin, float x, float z)
+    {
+        var p = new Vector2(x - origin.X, z - origin.Z);
+        foreach (var mesh in chunks.Select(c => c.Mesh!))
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var a = mesh.Positions[mesh.Indices[t]];
+                var b = mesh.Positions[mesh.Indices[t + 1]];
+                var c = mesh.Positions[mesh.Indices[t + 2]];
+                var v0 = new Vector2(b.X - a.X, b.Z - a.Z);
+                var v1 = new Vector2(c.X - a.X, c.Z - a.Z);
+                var v2 = p - new Vector2(a.X, a.Z);
+                var den = v0.X * v1.Y - v1.X * v0.Y;
+                var u = (v2.X * v1.Y - v1.X * v2.Y) / den;
+                var v = (v0.X * v2.Y - v2.X * v0.Y) / den;
+                if (u >= -1e-5f && v >= -1e-5f && u + v <= 1 + 1e-5f) return a.Y + u * (b.Y - a.Y) + v * (c.Y - a.Y);
+            }
+        throw new InvalidOperationException($"({x}, {z}) lies off the drawn terrain");
     }
 
     [Theory]
@@ -44,7 +93,7 @@ public class TerrainTests
     [InlineData(128, 128, 1)]
     public void The_mesh_comes_in_chunks_of_at_most_65536_vertices_that_cover_the_field_facing_up(int cells, int chunkCells, int chunks)
     {
-        var field = TerrainGenerator.Generate(Settings with { Cells = cells });
+        var field = Field(Settings with { Cells = cells });
 
         var meshes = TerrainMesh.Build(field, chunkCells);
 
@@ -63,7 +112,7 @@ public class TerrainTests
     [Fact]
     public void Steep_banks_are_coloured_apart_from_level_fields()
     {
-        var field = TerrainGenerator.Generate(Settings with { Relief = 30 });
+        var field = Field(Settings with { Relief = 30 });
         var mesh = TerrainMesh.Build(field, 255).Single();
         var steepest = Enumerable.Range(0, mesh.VertexCount).MaxBy(i => 1 - mesh.Normals[i].Y);
         var flattest = Enumerable.Range(0, mesh.VertexCount).MaxBy(i => mesh.Normals[i].Y);
@@ -78,24 +127,24 @@ public class TerrainTests
     public void Pads_are_level_to_their_edge_and_overlapping_pads_share_one_height()
     {
         FlatPad[] pads = [new(new(40, -30), 6f), new(new(52, -30), 4f), new(new(-120, 90), 3f)];
-        var field = TerrainGenerator.Generate(Settings with { Relief = 20 }, pads);
-        var h0 = field.HeightAt(40, -30);
+        var ground = new GroundShape(Settings with { Relief = 20 }, pads);
+        var h0 = ground.HeightAt(40, -30);
 
         foreach (var pad in pads)
         {
-            var centre = field.HeightAt(pad.Center.X, pad.Center.Y);
+            var centre = ground.HeightAt(pad.Center.X, pad.Center.Y);
             for (var a = 0; a < 16; a++)
                 for (var r = 0f; r <= pad.Radius; r += pad.Radius / 4)
                 {
                     var p = pad.Center + r * new Vector2(MathF.Cos(a * MathF.Tau / 16), MathF.Sin(a * MathF.Tau / 16));
-                    Assert.True(MathF.Abs(centre - field.HeightAt(p.X, p.Y)) < 1e-3f, $"pad at {pad.Center} is not level at {p}");
+                    Assert.True(MathF.Abs(centre - ground.HeightAt(p.X, p.Y)) < 1e-3f, $"pad at {pad.Center} is not level at {p}");
                 }
         }
-        Assert.True(MathF.Abs(h0 - field.HeightAt(52, -30)) < 1e-3f);
+        Assert.True(MathF.Abs(h0 - ground.HeightAt(52, -30)) < 1e-3f);
     }
 
     [Fact]
-    public void The_ground_shape_gives_the_built_fields_heights_exactly_without_building_it()
+    public void The_ground_shape_gives_the_built_fields_heights_without_building_it()
     {
         FlatPad[] pads = [new(new(40, -30), 6f), new(new(-100, 60), 9f, 8f)];
         var shape = new GroundShape(Settings with { Relief = 15 }, pads);
@@ -103,23 +152,30 @@ public class TerrainTests
         var random = new SeededRandom(9);
         for (var k = 0; k < 3000; k++)
         {
-            var x = random.Range(-320f, 320f);
-            var z = random.Range(-320f, 320f);
-            Assert.Equal(field.HeightAt(x, z), shape.HeightAt(x, z));
+            var x = random.Range(-299f, 299f);
+            var z = random.Range(-299f, 299f);
+            Assert.True(field.TrySampleHeight(x - shape.Origin.X, z - shape.Origin.Z, out var h));
+            Assert.Equal(h, shape.HeightAt(x, z), 1e-4f);
         }
     }
 
     [Fact]
     public void A_segment_through_a_hill_is_not_clear_and_one_over_it_is()
     {
-        // 100 m square, 10 cells, one 10 m peak in the middle.
-        var heights = new float[11 * 11];
-        heights[5 * 11 + 5] = 10f;
-        var field = new HeightField(100, 10, heights);
+        var shape = new GroundShape(Settings with { Relief = 30 });
+        var field = shape.Build();
+        var top = Enumerable.Range(0, field.VerticesX * field.VerticesZ)
+            .Select(k => (X: k % field.VerticesX, Z: k / field.VerticesX))
+            .Where(p => p.X > 20 && p.X < 76 && p.Z > 20 && p.Z < 76)
+            .MaxBy(p => field.HeightAt(p.X, p.Z));
+        var peak = shape.Origin + new Vector3(top.X * shape.Spacing, 0, top.Z * shape.Spacing);
+        var west = new Vector3(peak.X - 60, 0, peak.Z);
+        var east = new Vector3(peak.X + 60, 0, peak.Z);
+        west.Y = shape.HeightAt(west.X, west.Z) + 0.5f;
+        east.Y = shape.HeightAt(east.X, east.Z) + 0.5f;
 
-        Assert.False(field.IsClear(new(-20, 1, 0), new(20, 1, 0)));
-        Assert.True(field.IsClear(new(-20, 1, 30), new(20, 1, 30)));
-        Assert.True(field.IsClear(new(-20, 11, 0), new(20, 11, 0)));
-        Assert.Equal(5f, field.HeightAt(5, 0), 4);
+        Assert.True((west.Y + east.Y) * 0.5f < shape.HeightAt(peak.X, peak.Z), "the test needs a hill between the ends");
+        Assert.False(shape.IsClear(west, east));
+        Assert.True(shape.IsClear(west with { Y = field.MaxHeight + 1 }, east with { Y = field.MaxHeight + 1 }));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Mathematics;
+using Longshot.Engine.Physics;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Content.Terrain;
 
@@ -33,7 +34,7 @@ public sealed class LevelLayout
     /// <summary>The ground as a function of x and z.</summary>
     public GroundShape Ground { get; }
 
-    /// <summary>The built height field; made on first use.</summary>
+    /// <summary>The built height field (in the space of a terrain object at <see cref="GroundShape.Origin"/>); made on first use.</summary>
     public HeightField Field => built.Value;
 
     /// <summary>True once <see cref="Field"/> has been built.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Physics;
 using Longshot.Game.Content.Levels;
 
 namespace Longshot.Game.Content.Terrain;
@@ -6,8 +7,9 @@ namespace Longshot.Game.Content.Terrain;
 /// <summary>
 /// A level's ground as a function: the height of any grid point, and of any point between them,
 /// computed on demand. It gives exactly the heights of the <see cref="HeightField"/> that
-/// <see cref="Build"/> fills in, so soldiers and props can be placed on the ground of a level whose
-/// terrain has not been built yet.
+/// <see cref="Build"/> fills in (the one grid that is drawn and collided with, laid out from
+/// <see cref="Origin"/>), so soldiers and props can be placed on the ground of a level whose terrain
+/// has not been built yet.
 /// </summary>
 public sealed class GroundShape
 {
@@ -50,6 +52,12 @@ public sealed class GroundShape
 
     public TerrainSettings Settings { get; }
 
+    /// <summary>Distance between neighbouring grid points, in metres.</summary>
+    public float Spacing => spacing;
+
+    /// <summary>World position of grid point (0, 0): the terrain object stands here, its grid running along +x and +z.</summary>
+    public Vector3 Origin => new(-half, 0, -half);
+
     /// <summary>The height at grid point (i along x, j along z), clamped to the grid.</summary>
     public float GridHeight(int i, int j)
     {
@@ -73,14 +81,27 @@ public sealed class GroundShape
     /// <summary>The ground height under (x, z), as the built field gives it.</summary>
     public float HeightAt(float x, float z) => Interpolate(GridHeight, x, z);
 
-    /// <summary>Every grid point's height: the terrain for meshes and the collider.</summary>
+    /// <summary>Every grid point's height: the terrain for meshes and the collider, in the space of a terrain object at <see cref="Origin"/>.</summary>
     public HeightField Build()
     {
         var n = Settings.Cells + 1;
         var heights = new float[n * n];
         for (var j = 0; j < n; j++)
             for (var i = 0; i < n; i++) heights[j * n + i] = GridHeight(i, j);
-        return new HeightField(Settings.Size, Settings.Cells, heights);
+        return new HeightField(Settings.Cells, Settings.Cells, spacing, heights);
+    }
+
+    /// <summary>True when the straight segment from <paramref name="from"/> to <paramref name="to"/> stays <paramref name="clearance"/> above the ground.</summary>
+    public bool IsClear(Vector3 from, Vector3 to, float clearance = 0f)
+    {
+        var length = Vector3.Distance(from, to);
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / (spacing * 0.25f)));
+        for (var k = 1; k < steps; k++)
+        {
+            var p = Vector3.Lerp(from, to, k / (float)steps);
+            if (p.Y < HeightAt(p.X, p.Z) + clearance) return false;
+        }
+        return true;
     }
 
     float RawHeight(int i, int j)
@@ -100,8 +121,17 @@ public sealed class GroundShape
         var gz = Math.Clamp((z + half) / spacing, 0f, cells);
         var i = Math.Min((int)gx, cells - 1);
         var j = Math.Min((int)gz, cells - 1);
-        return HeightField.OnCell(at(i, j), at(i + 1, j), at(i, j + 1), at(i + 1, j + 1), gx - i, gz - j);
+        return OnCell(at(i, j), at(i + 1, j), at(i, j + 1), at(i + 1, j + 1), gx - i, gz - j);
     }
+
+    /// <summary>
+    /// The height inside a cell with corner heights a (i, j), b (i + 1, j), c (i, j + 1), d (i + 1, j + 1)
+    /// at fractions (fx, fz): on one of its two triangles, split from b to c as the height field splits them.
+    /// </summary>
+    static float OnCell(float a, float b, float c, float d, float fx, float fz)
+        => fx + fz <= 1f
+            ? a + (b - a) * fx + (c - a) * fz
+            : d + (c - d) * (1f - fx) + (b - d) * (1f - fz);
 
     static float SmoothStep(float a, float b, float x)
     {

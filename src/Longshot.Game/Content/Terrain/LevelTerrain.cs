@@ -6,8 +6,6 @@ namespace Longshot.Game.Content.Terrain;
 /// <summary>The ground of a level: its seeded hills with level pads under the player and every prop that needs flat footing.</summary>
 public static class LevelTerrain
 {
-    public static HeightField Generate(LevelData level) => Shape(level).Build();
-
     /// <summary>The level's ground as a function: heights anywhere, without building the whole field.</summary>
     public static GroundShape Shape(LevelData level)
     {
@@ -36,13 +34,6 @@ public static class LevelTerrain
             PropKind.Wall or PropKind.Sandbags => footprint + 0.3f,
             _ => null,
         };
-    }
-
-    /// <summary>The world position of a point given as x, height above the ground, z.</summary>
-    public static Vector3 OnGround(HeightField field, Vector3 aboveGround)
-    {
-        ArgumentNullException.ThrowIfNull(field);
-        return new Vector3(aboveGround.X, field.HeightAt(aboveGround.X, aboveGround.Z) + aboveGround.Y, aboveGround.Z);
     }
 
     /// <summary>The world position of a point given as x, height above the ground, z.</summary>

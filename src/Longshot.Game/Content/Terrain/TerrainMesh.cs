@@ -1,11 +1,13 @@
 using System.Numerics;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Content.Terrain;
 
 /// <summary>
-/// The drawn ground: indexed grid meshes in world coordinates, split into square chunks so that none
-/// holds more than 65,536 vertices (16-bit indices) and each can be culled on its own.
+/// The drawn ground: indexed grid meshes in the height field's own space, split into square chunks so
+/// that none holds more than 65,536 vertices (16-bit indices) and each can be culled on its own. Every
+/// cell is cut into the same two triangles as the field's collider, so what is seen is what is hit.
 /// </summary>
 public static class TerrainMesh
 {
@@ -20,37 +22,40 @@ public static class TerrainMesh
         ArgumentNullException.ThrowIfNull(field);
         ArgumentOutOfRangeException.ThrowIfLessThan(chunkCells, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkCells, MaxChunkCells);
-        var colors = VertexColors(field);
+        var normals = Normals(field);
+        var colors = VertexColors(field, normals);
         var meshes = new List<Mesh>();
-        for (var j0 = 0; j0 < field.Cells; j0 += chunkCells)
-            for (var i0 = 0; i0 < field.Cells; i0 += chunkCells)
+        for (var j0 = 0; j0 < field.CellsZ; j0 += chunkCells)
+            for (var i0 = 0; i0 < field.CellsX; i0 += chunkCells)
             {
                 var name = $"Terrain {i0 / chunkCells},{j0 / chunkCells}";
-                meshes.Add(Chunk(field, colors, name, i0, j0, Math.Min(chunkCells, field.Cells - i0), Math.Min(chunkCells, field.Cells - j0)));
+                meshes.Add(Chunk(field, normals, colors, name, i0, j0, Math.Min(chunkCells, field.CellsX - i0), Math.Min(chunkCells, field.CellsZ - j0)));
             }
         return meshes;
     }
 
-    static Mesh Chunk(HeightField field, Color[] colors, string name, int i0, int j0, int ci, int cj)
+    static Mesh Chunk(HeightField field, Vector3[] allNormals, Color[] allColors, string name, int i0, int j0, int ci, int cj)
     {
         var w = ci + 1;
         var count = w * (cj + 1);
         var positions = new Vector3[count];
         var normals = new Vector3[count];
-        var chunkColors = new Color[count];
+        var colors = new Color[count];
         for (var j = 0; j <= cj; j++)
             for (var i = 0; i <= ci; i++)
             {
                 var k = j * w + i;
-                positions[k] = field.Point(i0 + i, j0 + j);
-                normals[k] = field.NormalAt(i0 + i, j0 + j);
-                chunkColors[k] = colors[(j0 + j) * (field.Cells + 1) + i0 + i];
+                var g = (j0 + j) * field.VerticesX + i0 + i;
+                positions[k] = new Vector3((i0 + i) * field.CellSize, field.HeightAt(i0 + i, j0 + j), (j0 + j) * field.CellSize);
+                normals[k] = allNormals[g];
+                colors[k] = allColors[g];
             }
         var indices = new ushort[ci * cj * 6];
         var n = 0;
         for (var j = 0; j < cj; j++)
             for (var i = 0; i < ci; i++)
             {
+                // The collider's cut: (a, c, b) and (b, c, d), from b = (x + 1, z) to c = (x, z + 1).
                 var a = (ushort)(j * w + i);
                 var b = (ushort)(a + 1);
                 var c = (ushort)(a + w);
@@ -58,23 +63,42 @@ public static class TerrainMesh
                 indices[n++] = a; indices[n++] = c; indices[n++] = b;
                 indices[n++] = b; indices[n++] = c; indices[n++] = d;
             }
-        return new Mesh(name, positions, normals, indices, chunkColors);
+        return new Mesh(name, positions, normals, indices, colors);
     }
 
-    static Color[] VertexColors(HeightField field)
+    /// <summary>Smooth normals at the grid points by central differences (one-sided at the edges).</summary>
+    static Vector3[] Normals(HeightField field)
     {
-        var n = field.Cells + 1;
+        var nx = field.VerticesX;
+        var nz = field.VerticesZ;
+        var normals = new Vector3[nx * nz];
+        for (var j = 0; j < nz; j++)
+            for (var i = 0; i < nx; i++)
+            {
+                int i0 = Math.Max(i - 1, 0), i1 = Math.Min(i + 1, field.CellsX);
+                int j0 = Math.Max(j - 1, 0), j1 = Math.Min(j + 1, field.CellsZ);
+                var dx = (field.HeightAt(i1, j) - field.HeightAt(i0, j)) / ((i1 - i0) * field.CellSize);
+                var dz = (field.HeightAt(i, j1) - field.HeightAt(i, j0)) / ((j1 - j0) * field.CellSize);
+                normals[j * nx + i] = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+            }
+        return normals;
+    }
+
+    static Color[] VertexColors(HeightField field, Vector3[] normals)
+    {
+        var nx = field.VerticesX;
         var min = field.MinHeight;
         var range = Math.Max(0.01f, field.MaxHeight - min);
-        var colors = new Color[n * n];
-        for (var j = 0; j < n; j++)
-            for (var i = 0; i < n; i++)
+        var colors = new Color[normals.Length];
+        for (var j = 0; j < field.VerticesZ; j++)
+            for (var i = 0; i < nx; i++)
             {
                 var hash = (uint)(i * 73856093) ^ (uint)(j * 19349663);
                 hash ^= hash >> 13;
                 hash *= 0x5bd1e995;
                 var variation = ((hash >> 8) & 0xFFFF) / 32767.5f - 1f;
-                colors[j * n + i] = TerrainPalette.At((field.At(i, j) - min) / range, field.SlopeAt(i, j), variation);
+                var slope = MathF.Acos(Math.Clamp(normals[j * nx + i].Y, -1f, 1f)) * (180f / MathF.PI);
+                colors[j * nx + i] = TerrainPalette.At((field.HeightAt(i, j) - min) / range, slope, variation);
             }
         return colors;
     }

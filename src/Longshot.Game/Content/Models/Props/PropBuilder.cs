@@ -1,16 +1,19 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
-using Longshot.Engine.Mathematics;
 using Longshot.Game.Content.Levels;
-using Longshot.Game.Content.Terrain;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Models.Props;
 
 /// <summary>
 /// Builds scenery from primitives. Props of the same kind, size and variant share one mesh, so a
-/// level of many crates or trees costs one mesh each.
+/// level of many crates or trees costs one mesh each. Each built prop carries its colliders, all
+/// tagged "scene": a box collider for every solid part (on the root, or on a child where the part is
+/// turned), and the screens (foliage, canvas) on a child on the <see cref="ContentLayers.Screens"/>
+/// layer, which hides from sight but lets bullets through.
 /// </summary>
 public static class PropBuilder
 {
@@ -31,10 +34,33 @@ public static class PropBuilder
     {
         variant = ((variant % Variants) + Variants) % Variants;
         var (mesh, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
-        var root = new SceneObject(PropSizes.FileName(kind));
+        var root = new SceneObject(PropSizes.FileName(kind)) { Tag = Tags.Scenery };
         root.Add(new MeshRenderer { Mesh = mesh });
+        foreach (var box in solids)
+        {
+            if (box.Rotation == Quaternion.Identity)
+            {
+                root.Add(new BoxCollider { Center = box.Center, Size = box.Size });
+                continue;
+            }
+            var turned = new SceneObject(SolidName, root.Transform) { Tag = Tags.Scenery };
+            turned.Transform.LocalPosition = box.Center;
+            turned.Transform.LocalRotation = box.Rotation;
+            turned.Add(new BoxCollider { Size = box.Size });
+        }
+        if (screens.Length > 0)
+        {
+            var screen = new SceneObject(ScreenName, root.Transform) { Tag = Tags.Scenery, Layer = ContentLayers.Screens };
+            foreach (var box in screens) screen.Add(new BoxCollider { Center = box.Center, Size = box.Size });
+        }
         return new PropModel(root, solids, screens);
     }
+
+    /// <summary>Name of the child that carries a turned solid part's collider.</summary>
+    public const string SolidName = "Solid";
+
+    /// <summary>Name of the child that carries the screens' colliders.</summary>
+    public const string ScreenName = "Screen";
 
     static (Mesh, SolidBox[], SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
     {
@@ -56,13 +82,6 @@ public static class PropBuilder
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shape for this kind of prop.");
         }
         return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
-    }
-
-    /// <summary>The world pose of a level's prop on the ground: its base on the terrain, turned by its facing.</summary>
-    public static (Vector3 Position, Quaternion Rotation) PoseOn(HeightField field, PropData prop)
-    {
-        ArgumentNullException.ThrowIfNull(prop);
-        return (LevelTerrain.OnGround(field, prop.Position), Angles.FromEuler(0, prop.Facing, 0));
     }
 
     static int VariantAt(Vector3 p)

@@ -1,3 +1,4 @@
+using Longshot.Engine.Animation;
 using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Rendering;
@@ -7,7 +8,8 @@ namespace Longshot.Game.Content.Models.Rifles;
 /// <summary>
 /// Builds a rifle template as the player holds it: the root (named after the rifle, grip at its
 /// origin, bore along −z) with the fixed body, the bolt and the magazine as moving parts, and the
-/// shell spawn and muzzle point as empty markers.
+/// shell spawn and muzzle point as empty markers. The root's animation player holds the rifle's
+/// four clips (see <see cref="RifleClips"/>).
 /// </summary>
 public static class RifleBuilder
 {
@@ -32,6 +34,7 @@ public static class RifleBuilder
         shells.Transform.LocalRotation = Angles.FromEuler(0, 10, 35);
         var muzzle = new SceneObject(RifleParts.MuzzlePoint, root.Transform);
         muzzle.Transform.LocalPosition = layout.MuzzleAt;
+        RifleClips.AddTo(root.Add(new AnimationPlayer()), rifle, layout.BoltAt, layout.MagazineAt);
         return root;
     }
 

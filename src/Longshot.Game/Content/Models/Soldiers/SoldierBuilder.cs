@@ -1,5 +1,7 @@
 using System.Numerics;
+using Longshot.Engine.Animation;
 using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Shared;
 
@@ -9,20 +11,37 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// Builds the enemy soldier template: the root (tagged "Enemy", standing at the feet, facing −z)
 /// holds the body from the hips down as child 0, a ground shadow as child 1 and the minimap marker as
 /// child 2. The right hand holds a rifle whose muzzle carries the flash meshes tagged "Muzzle",
-/// switched off until the soldier fires. The template stands in the idle pose.
+/// switched off until the soldier fires. The root carries the character mover (on the layer rays
+/// ignore, so shots meet the hit zones within it) and the animation player with the soldier's clips;
+/// every part with a hit zone carries the zone's capsule. The template stands in the idle pose.
 /// </summary>
 public static class SoldierBuilder
 {
     public const string RootName = "Soldier";
+
+    /// <summary>The character capsule: as tall as the soldier with his helmet, as wide as his shoulders.</summary>
+    public const float MoverHeight = 1.85f;
+    public const float MoverRadius = 0.3f;
+    const float MoverSkin = 0.02f;
 
     /// <summary>Where the muzzle lies in the held rifle's space.</summary>
     public static readonly Vector3 MuzzleOnRifle = new(0, 0.06f, -0.67f);
 
     public static SceneObject Build(SoldierLook? look = null)
     {
-        var root = new SceneObject(RootName) { Tag = Tags.Enemy };
+        var root = new SceneObject(RootName) { Tag = Tags.Enemy, Layer = ContentLayers.Movers };
         var meshes = SoldierMeshes.For(look ?? SoldierLook.Woodland);
         var parts = Body(root, meshes);
+        root.Add(new CharacterMover
+        {
+            Radius = MoverRadius,
+            Height = MoverHeight,
+            // The capsule rests a skin's width above what it stands on: lifted by as much, the feet touch the ground.
+            Center = new Vector3(0, MoverHeight / 2 + MoverSkin, 0),
+            SkinWidth = MoverSkin,
+        });
+        foreach (var zone in SoldierHitZones.All) parts[zone.Part].Add(zone.ToCollider());
+        SoldierClips.AddTo(root.Add(new AnimationPlayer()));
         var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
         var muzzle = new SceneObject(SoldierParts.MuzzlePoint, rifle.Transform);
         muzzle.Transform.LocalPosition = MuzzleOnRifle;

@@ -9,6 +9,14 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// </summary>
 public static class SoldierHitZones
 {
+    /// <summary>The zone on the part named <paramref name="part"/>, or null for a part without one.</summary>
+    public static SoldierHitZone? On(string part)
+    {
+        foreach (var z in All)
+            if (z.Part == part) return z;
+        return null;
+    }
+
     public static IReadOnlyList<SoldierHitZone> All { get; } =
     [
         new(SoldierParts.Head, true, new(0, 0.12f, 0), 0.145f, 0.08f, Vector3.UnitY),

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
+
+namespace Longshot.Game.Content.Models.Soldiers;
+
+/// <summary>
+/// What a lifeless body needs besides its jointed parts: the rifle and a knocked-off helmet are let
+/// go to fall on their own, the knees buckle in the first step so a body that comes in standing folds
+/// up, and each step, while it falls, a part's weight turns it about its joint. The physics world pulls a body by its
+/// own origin, which for a limb is the joint; the turn that the weight further along the limb gives it
+/// is added here.
+/// </summary>
+public sealed class LimpBody : Component
+{
+    /// <summary>The falling parts' bodies.</summary>
+    public PhysicsBody[] Bodies = [];
+
+    /// <summary>Where each part's weight is centred, in the part's own space.</summary>
+    public Vector3[] MassCenters = [];
+
+    /// <summary>A turn each part is given in its first step (radians per second about its own axes).</summary>
+    public Vector3[] Slump = [];
+
+    /// <summary>Loose parts with bodies of their own (rifle, knocked-off helmet).</summary>
+    public Transform[] Loose = [];
+
+    /// <summary>Seconds a body takes to fold up and come down, and over which its parts then grow sluggish.</summary>
+    const float FallTime = 2f;
+    const float SettleTime = 1f;
+    const float SettledDrag = 4f;
+    const float SettledAngularDrag = 8f;
+
+    float startedAt;
+
+    protected override void BeforeFirstFrame()
+    {
+        startedAt = Engine.Time.GameTime;
+        // Hung on the body root, a loose part no longer rides along when the limb it lay in moves.
+        foreach (var t in Loose)
+            if (t.Object.Exists) t.SetParent(Transform, keepWorldPose: true);
+        for (var i = 0; i < Math.Min(Slump.Length, Bodies.Length); i++)
+            if (Bodies[i].Exists) Bodies[i].AngularVelocity += Bodies[i].Transform.DirectionToWorld(Slump[i]);
+    }
+
+    protected override void EveryStep()
+    {
+        // Once the body is down, its parts grow sluggish, so they settle where they lie instead of creeping.
+        var settling = Math.Clamp((Engine.Time.GameTime - startedAt - FallTime) / SettleTime, 0f, 1f);
+        if (settling > 0)
+            foreach (var b in Bodies)
+            {
+                b.Drag = SettledDrag * settling;
+                b.AngularDrag = 1f + (SettledAngularDrag - 1f) * settling;
+            }
+        var gravity = Engine.Physics().Gravity;
+        for (var i = 0; i < Math.Min(MassCenters.Length, Bodies.Length); i++)
+        {
+            var b = Bodies[i];
+            if (!b.IsRunning || !b.UseGravity) continue;
+            b.AddTorque(Vector3.Cross(b.Transform.DirectionToWorld(MassCenters[i]), gravity * b.Mass));
+        }
+    }
+}
