@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Longshot.Engine.Core;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Props;
 using Longshot.Game.Content.Models.Soldiers;
@@ -12,7 +13,7 @@ public sealed class ContentBench : IBench
 {
     public string Name => "content";
 
-    public string Description => "level files, terrain height field and meshes, prop and soldier models per level";
+    public string Description => "level files, terrain, props and soldiers per level; the play scene's fifteen roots and opening one (goal: scene under 150 ms)";
 
     public void Run(string[] args)
     {
@@ -61,6 +62,53 @@ public sealed class ContentBench : IBench
         SoldierBuilder.Build();
         LifelessBodyBuilder.BuildSet();
         Print("soldier_and_bodies_ms", watch.Elapsed.TotalMilliseconds);
+        Roots(folder);
+    }
+
+    /// <summary>
+    /// The play scene's part: fifteen roots laid out at scene build, then one level opened (its first
+    /// activation builds it) and its first physics step (the colliders join the world). The first
+    /// opening in a process pays for compiling the code; the rest show the steady cost.
+    /// </summary>
+    static void Roots(string folder)
+    {
+        var watch = Stopwatch.StartNew();
+        var set = LevelLoader.LoadAll(folder);
+        var load = watch.Elapsed.TotalMilliseconds;
+        double open = 0, step = 0, worstOpen = 0, worstStep = 0, roots = 0, firstOpen = 0, firstStep = 0;
+        for (var n = 1; n <= LevelLoader.LevelCount; n++)
+        {
+            var engine = new GameEngine();
+            IReadOnlyList<SceneObject> built = [];
+            watch.Restart();
+            engine.Scenes.OpenUnregistered("play", s =>
+            {
+                var holder = s.Create("levels");
+                built = LevelRootBuilder.BuildAll(s, holder.Transform, set);
+                foreach (var r in built) r.SetActive(false);
+            });
+            roots = Math.Max(roots, watch.Elapsed.TotalMilliseconds);
+            watch.Restart();
+            built[n - 1].SetActive(true);
+            var o = watch.Elapsed.TotalMilliseconds;
+            watch.Restart();
+            engine.RunFrame(0.02f);
+            var st = watch.Elapsed.TotalMilliseconds;
+            if (n == 1) { firstOpen = o; firstStep = st; continue; }
+            open += o; step += st;
+            worstOpen = Math.Max(worstOpen, o);
+            worstStep = Math.Max(worstStep, st);
+        }
+        var steady = LevelLoader.LevelCount - 1;
+        Print("play_scene_load_files_ms", load);
+        Print("play_scene_fifteen_roots_ms", roots);
+        Print("open_first_level_cold_ms", firstOpen);
+        Print("first_step_after_cold_open_ms", firstStep);
+        Print("open_level_ms_mean", open / steady);
+        Print("open_level_ms_worst", worstOpen);
+        Print("first_step_after_open_ms_mean", step / steady);
+        Print("first_step_after_open_ms_worst", worstStep);
+        Print("play_scene_part_ms_steady_worst", load + roots + worstOpen + worstStep);
     }
 
     static void Print(string key, double ms) => Console.WriteLine(key + ": " + ms.ToString("0.00", CultureInfo.InvariantCulture));

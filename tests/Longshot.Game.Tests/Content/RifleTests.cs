@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longshot.Engine.Animation;
+using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Rifles;
 using Longshot.Game.Content.Sounds;
@@ -64,5 +66,70 @@ public class RifleTests
         var bolt = rifle.FindBelowByName(RifleParts.Bolt)!.Transform.LocalPosition;
         Assert.True(body.Bounds.Contains(bolt + settings.BoltTravel), "the bolt leaves the rifle when worked");
         Assert.True(settings.MagazineOut.Y < -0.1f, "the magazine comes out downwards");
+    }
+
+    /// <summary>The rifle copied into a scene with <paramref name="clip"/> playing <paramref name="seconds"/> in.</summary>
+    static SceneObject Playing(RifleSettings rifle, string clip, float seconds)
+    {
+        var engine = new GameEngine();
+        SceneObject copy = null!;
+        engine.Scenes.OpenUnregistered("rifle", s => copy = s.Add(RifleBuilder.Build(rifle)));
+        engine.RunFrame(0.02f);
+        var player = copy.Get<AnimationPlayer>()!;
+        Assert.True(player.Play(clip), $"{rifle.Name} has no clip {clip}");
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.01f) engine.RunFrame(0.01f);
+        return copy;
+    }
+
+    static Vector3 Local(SceneObject rifle, string part) => rifle.Transform.FindChild(part)!.LocalPosition;
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_bolt_is_fully_back_when_the_case_leaves_and_home_before_the_cycle_ends(string name)
+    {
+        var r = Settings(name);
+        var rest = Local(RifleBuilder.Build(r), RifleParts.Bolt);
+        var length = RifleClips.BoltLength(r);
+        var clips = RifleBuilder.Build(r).Get<AnimationPlayer>()!;
+
+        Assert.Equal([RifleClips.Idle, RifleClips.Shoot, RifleClips.Bolt, RifleClips.Reload], clips.Clips.Select(c => c.Name));
+        Assert.Equal(RifleClips.Idle, clips.DefaultClipName);
+        Assert.All(clips.Clips.Where(c => c.Name != RifleClips.Idle), c => Assert.Equal(WrapMode.Clamp, c.Wrap));
+        var atEjection = Playing(r, RifleClips.Bolt, r.BoltTime * length);
+        Assert.Equal(rest + r.BoltTravel, Local(atEjection, RifleParts.Bolt), new Vector3Comparer(1e-3f));
+        if (r.BoltLift > 0)
+            Assert.True(atEjection.Transform.FindChild(RifleParts.Bolt)!.LocalEulerAngles.Z is > 5f and < 180f, "the handle should be up while the bolt is back");
+        var done = Playing(r, RifleClips.Bolt, 0.9f * length);
+        Assert.Equal(rest, Local(done, RifleParts.Bolt), new Vector3Comparer(1e-3f));
+        Assert.Equal(Quaternion.Identity, done.Transform.FindChild(RifleParts.Bolt)!.LocalRotation);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_reload_takes_the_magazine_out_and_seats_it_again_before_the_rifle_counts_it_done(string name)
+    {
+        var r = Settings(name);
+        var rest = Local(RifleBuilder.Build(r), RifleParts.Magazine);
+        var length = RifleBuilder.Build(r).Get<AnimationPlayer>()!.GetClip(RifleClips.Reload)!.Length;
+
+        var midway = Local(Playing(r, RifleClips.Reload, length * 0.35f), RifleParts.Magazine);
+        var counted = Local(Playing(r, RifleClips.Reload, length * RifleClips.ReloadDoneAt), RifleParts.Magazine);
+
+        Assert.Equal(rest + r.MagazineOut, midway, new Vector3Comparer(1e-3f));
+        Assert.Equal(rest, counted, new Vector3Comparer(1e-3f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Only_a_self_loading_rifle_works_its_bolt_at_the_shot(string name)
+    {
+        var r = Settings(name);
+        var rest = Local(RifleBuilder.Build(r), RifleParts.Bolt);
+
+        var kicked = Local(Playing(r, RifleClips.Shoot, 0.04f), RifleParts.Bolt);
+
+        if (r.SemiAuto) Assert.Equal(rest + r.BoltTravel, kicked, new Vector3Comparer(1e-3f));
+        else Assert.Equal(rest, kicked, new Vector3Comparer(1e-3f));
+        Assert.Equal(rest, Local(Playing(r, RifleClips.Shoot, 0.3f), RifleParts.Bolt), new Vector3Comparer(1e-3f));
     }
 }

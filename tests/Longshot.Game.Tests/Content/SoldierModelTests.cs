@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Animation;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Soldiers;
@@ -101,6 +102,71 @@ public class SoldierModelTests
         Assert.NotNull(bodies[LifelessBodyBuilder.BodyShot].Transform.FindPath(SoldierParts.PathOf(SoldierParts.Head) + "/" + SoldierParts.Helmet));
         Assert.Null(bodies[LifelessBodyBuilder.HeadShot].FindBelowByName(SoldierParts.Head)!.Transform.FindChild(SoldierParts.Helmet));
         Assert.NotNull(bodies[LifelessBodyBuilder.HeadShot].Transform.FindChild(SoldierParts.Helmet));
+    }
+
+    /// <summary>A soldier in a scene, <paramref name="seconds"/> into <paramref name="clip"/>.</summary>
+    static SceneObject Playing(string clip, float seconds)
+    {
+        var engine = new GameEngine();
+        SceneObject soldier = null!;
+        engine.Scenes.OpenUnregistered("soldier", s => soldier = s.Add(SoldierBuilder.Build()));
+        var player = soldier.Get<AnimationPlayer>()!;
+        player.Play(clip);
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.02f) engine.RunFrame(0.02f);
+        return soldier;
+    }
+
+    [Fact]
+    public void At_ease_he_breathes_and_shifts_his_weight_with_the_rifle_in_both_hands_and_his_feet_down_and_the_loop_closes()
+    {
+        var clips = SoldierBuilder.Build().Get<AnimationPlayer>()!;
+        Assert.Equal(SoldierClips.Idle, clips.DefaultClipName);
+        Assert.Equal([SoldierClips.Idle, SoldierClips.Aim, SoldierClips.Fire], clips.Clips.Select(c => c.Name));
+        Assert.Equal(WrapMode.Loop, clips.GetClip(SoldierClips.Idle)!.Wrap);
+        Assert.Equal(WrapMode.Loop, clips.GetClip(SoldierClips.Aim)!.Wrap);
+        Assert.Equal(WrapMode.Clamp, clips.GetClip(SoldierClips.Fire)!.Wrap);
+
+        var chest = new List<Vector3>();
+        var hips = new List<float>();
+        foreach (var t in new[] { 0f, 0.76f, 1.5f, 2.26f, 3f, 4.5f })
+        {
+            var soldier = Playing(SoldierClips.Idle, t);
+            HoldsTheRifleOnHisFeet(soldier, $"idle at {t} s");
+            chest.Add(soldier.FindBelowByName(SoldierParts.Chest)!.Transform.PointToWorld(new(0, 0.2f, -0.12f)));
+            hips.Add(soldier.FindBelowByName(SoldierParts.Hips)!.Transform.WorldPosition.X);
+        }
+        Assert.True(Vector3.Distance(chest[1], chest[3]) > 0.004f, "the chest does not move with the breath");
+        Assert.True(hips.Max() - hips.Min() > 0.03f, "the weight does not shift");
+        var start = Playing(SoldierClips.Idle, 0f).FindBelowByName(SoldierParts.Head)!.Transform.WorldPosition;
+        var cycle = Playing(SoldierClips.Idle, 6f).FindBelowByName(SoldierParts.Head)!.Transform.WorldPosition;
+        Assert.True(Vector3.Distance(start, cycle) < 1e-3f, "the idle loop does not close");
+    }
+
+    [Fact]
+    public void Firing_kicks_the_aimed_rifle_up_and_settles_back_into_the_aim()
+    {
+        float Rise(SceneObject s) => MathF.Asin(MuzzleRay(s).Direction.Y) * 180 / MathF.PI;
+        var aimed = Rise(Playing(SoldierClips.Aim, 0.5f));
+        var kick = Rise(Playing(SoldierClips.Fire, 0.06f));
+        var settled = Playing(SoldierClips.Fire, 0.7f);
+
+        Assert.InRange(aimed, -1.5f, 1.5f);
+        Assert.True(kick > aimed + 4f, $"the muzzle rose only to {kick:0.0} degrees");
+        Assert.InRange(Rise(settled), -1f, 1f);
+        foreach (var t in new[] { 0.06f, 0.2f, 0.7f }) HoldsTheRifleOnHisFeet(Playing(SoldierClips.Fire, t), $"firing at {t} s");
+    }
+
+    static void HoldsTheRifleOnHisFeet(SceneObject soldier, string when)
+    {
+        var rifle = soldier.FindBelowByName(SoldierParts.Rifle)!.Transform;
+        var leftWrist = soldier.FindBelowByName(SoldierParts.HandL)!.Transform.WorldPosition;
+        Assert.True(Vector3.Distance(leftWrist, rifle.PointToWorld(SoldierSkeleton.LeftWristOnRifle)) < 0.04f, $"{when}: the left hand misses the fore-end");
+        foreach (var foot in new[] { SoldierParts.FootL, SoldierParts.FootR })
+        {
+            var t = soldier.FindBelowByName(foot)!;
+            var lowest = t.Get<MeshRenderer>()!.Mesh!.Positions.Min(p => t.Transform.PointToWorld(p).Y);
+            Assert.True(lowest is > -0.04f and < 0.05f, $"{when}: the {foot} is at {lowest:0.000}");
+        }
     }
 
     static SceneObject Posed(string pose)

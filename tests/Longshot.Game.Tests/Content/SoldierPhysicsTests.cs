@@ -109,13 +109,14 @@ public class SoldierPhysicsTests
         {
             engine.RunFrame(0.02f);
             widest = Math.Max(widest, Widest());
+            if (frame == 50) Assert.All(joints, j => Assert.True(j.IsInWorld, $"the joint of {j.Object.Name} let go while falling"));
         }
-        // Four seconds in (a body lies for five), half a second more changes nothing.
+        // Four seconds in (a body lies for five), it lies still.
         var settled = moving.Select(t => t.WorldPosition).ToList();
         engine.RunFrames(25, 0.02f);
 
         Assert.Equal(LifelessBodyBuilder.FallingParts.Count - 1, joints.Count);
-        Assert.All(joints, j => Assert.True(j.IsInWorld));
+
         Assert.Equal(LifelessBodyBuilder.FallingParts.Count + (suffix == LifelessBodyBuilder.HeadShot ? 2 : 1), moving.Count);
         // The joints give a little under a hard landing and close up again.
         Assert.True(widest < 0.1f, $"a joint opened {widest:0.000} m");
@@ -135,6 +136,7 @@ public class SoldierPhysicsTests
             Assert.Same(body.Transform, t.Parent);
         });
         var drift = settled.Zip(moving.Select(t => t.WorldPosition), Vector3.Distance).Max();
-        Assert.True(drift < 0.02f, $"still moving: {drift:0.000} m in half a second");
+        Assert.True(drift < 0.01f, $"still moving: {drift:0.000} m in half a second");
+        Assert.True(body.Get<LimpBody>()!.IsLaidDown);
     }
 }

@@ -28,19 +28,21 @@ public class TerrainTests
     }
 
     [Fact]
-    public void The_drawn_triangles_are_the_collided_triangles_vertex_for_vertex()
+    public void Every_chunk_draws_exactly_the_triangles_its_collider_is_made_of_and_the_chunks_cover_the_field()
     {
         var field = Field(Settings with { Cells = 100 });
-        var vertices = field.BuildVertices();
-        var indices = field.BuildTriangleIndices();
-        var collided = new HashSet<(Vector3, Vector3, Vector3)>();
-        for (var t = 0; t < indices.Length; t += 3) collided.Add((vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]));
+        var chunks = TerrainMesh.Chunks(field, 32);
 
-        var drawn = TerrainMesh.Build(field, 32).SelectMany(m => Enumerable.Range(0, m.TriangleCount)
-            .Select(t => (m.Positions[m.Indices[3 * t]], m.Positions[m.Indices[3 * t + 1]], m.Positions[m.Indices[3 * t + 2]]))).ToList();
-
-        Assert.Equal(collided.Count, drawn.Count);
-        Assert.All(drawn, tri => Assert.Contains(tri, collided));
+        foreach (var chunk in chunks)
+        {
+            var piece = TerrainMesh.Piece(field, chunk);
+            Assert.Equal(piece.BuildVertices(), chunk.Mesh.Positions);
+            Assert.Equal(piece.BuildTriangleIndices(), chunk.Mesh.Indices.Select(i => (int)i));
+            for (var j = 0; j <= chunk.CellsZ; j++)
+                for (var i = 0; i <= chunk.CellsX; i++) Assert.Equal(field.HeightAt(chunk.I0 + i, chunk.J0 + j), piece.HeightAt(i, j));
+        }
+        Assert.Equal(100 * 100 * 2, chunks.Sum(c => c.Mesh.TriangleCount));
+        Assert.Equal(16, chunks.Count);
     }
 
     [Fact]
@@ -59,23 +61,26 @@ public class TerrainTests
             var x = random.Range(-290f, 290f) + 0.0137f;
             var z = random.Range(-290f, 290f) + 0.0071f;
             Assert.True(engine.Physics().CastRay(new Vector3(x, 500, z), -Vector3.UnitY, 1000, out var hit), $"no ground under ({x}, {z})");
-            var drawn = DrawnHeight(chunks, terrain.Transform.WorldPosition, x, z);
+            var drawn = DrawnHeight(chunks, x, z);
             Assert.Equal(drawn, hit.Point.Y, 1e-3f);
             Assert.Equal(drawn, shape.HeightAt(x, z), 1e-3f);
-            Assert.Same(terrain, hit.Object);
+            Assert.Same(terrain, hit.Object.Transform.Parent!.Object);
+            Assert.Equal(Tags.Scenery, hit.Object.Tag);
         }
+        Assert.All(terrain.FindAllBelow<TerrainCollider>(), c => Assert.True(c.IsInWorld));
     }
 
-    /// <summary>The height of the drawn mesh under (x, z), found by testing its triangles.</summary>
-    static float DrawnHeight(List<MeshRenderer> chunks, Vector3 origin, float x, float z)
+    /// <summary>The height of the drawn meshes under (x, z), found by testing their triangles where they are drawn.</summary>
+    static float DrawnHeight(List<MeshRenderer> chunks, float x, float z)
     {
-        var p = new Vector2(x - origin.X, z - origin.Z);
-        foreach (var mesh in chunks.Select(c => c.Mesh!))
+        var p = new Vector2(x, z);
+        foreach (var chunk in chunks)
+        {
+            var mesh = chunk.Mesh!;
+            Vector3 At(int k) => chunk.Transform.PointToWorld(mesh.Positions[mesh.Indices[k]]);
             for (var t = 0; t < mesh.Indices.Length; t += 3)
             {
-                var a = mesh.Positions[mesh.Indices[t]];
-                var b = mesh.Positions[mesh.Indices[t + 1]];
-                var c = mesh.Positions[mesh.Indices[t + 2]];
+                var (a, b, c) = (At(t), At(t + 1), At(t + 2));
                 var v0 = new Vector2(b.X - a.X, b.Z - a.Z);
                 var v1 = new Vector2(c.X - a.X, c.Z - a.Z);
                 var v2 = p - new Vector2(a.X, a.Z);
@@ -84,6 +89,7 @@ public class TerrainTests
                 var v = (v0.X * v2.Y - v2.X * v0.Y) / den;
                 if (u >= -1e-5f && v >= -1e-5f && u + v <= 1 + 1e-5f) return a.Y + u * (b.Y - a.Y) + v * (c.Y - a.Y);
             }
+        }
         throw new InvalidOperationException($"({x}, {z}) lies off the drawn terrain");
     }
 

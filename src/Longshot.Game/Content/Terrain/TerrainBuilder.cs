@@ -7,33 +7,50 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Content.Terrain;
 
 /// <summary>
-/// The ground as a scene object: one object at the field's origin carrying the static triangle
-/// collider (tagged "scene", so bullets stop on it), with a child per mesh chunk drawing the same
-/// triangles. Nothing is built for the collider until it first joins a physics world.
+/// The ground as scene objects: a terrain object at the field's origin with one child per square
+/// chunk, each drawing its piece of the ground and carrying the static triangle collider of the same
+/// piece, tagged "scene" so bullets stop on it. Making a collider's triangles is the dearest part of
+/// opening a level, so only the chunks where play happens join the physics world at once; the
+/// <see cref="TerrainJoiner"/> switches the others on one a frame.
 /// </summary>
 public static class TerrainBuilder
 {
     public const string ObjectName = "Terrain";
 
-    /// <summary>A detached terrain object standing at <paramref name="origin"/> (world), ready to be placed below a level root.</summary>
-    public static SceneObject Build(HeightField field, Vector3 origin)
+    /// <summary>Cells along a chunk's side: small enough that the far chunks join a frame at a time at little cost.</summary>
+    public const int ChunkCells = 16;
+
+    /// <summary>
+    /// A detached terrain object standing at <paramref name="origin"/> (world), ready to be placed
+    /// below a level root. Chunks for which <paramref name="joinAtOnce"/> (given the chunk's world box
+    /// on the ground plane, min and max) says yes collide from the start; without it all do.
+    /// </summary>
+    public static SceneObject Build(HeightField field, Vector3 origin, Func<Vector2, Vector2, bool>? joinAtOnce = null)
     {
         ArgumentNullException.ThrowIfNull(field);
         var terrain = new SceneObject(ObjectName) { Tag = Tags.Scenery };
         terrain.Transform.LocalPosition = origin;
-        terrain.Add(new TerrainCollider { HeightField = field });
-        foreach (var mesh in TerrainMesh.Build(field))
+        var later = new List<TerrainCollider>();
+        foreach (var chunk in TerrainMesh.Chunks(field, ChunkCells))
         {
-            var chunk = new SceneObject(mesh.Name, terrain.Transform) { Tag = Tags.Scenery };
-            chunk.Add(new MeshRenderer { Mesh = mesh });
+            var piece = new SceneObject(chunk.Mesh.Name, terrain.Transform) { Tag = Tags.Scenery };
+            piece.Transform.LocalPosition = new Vector3(chunk.I0 * field.CellSize, 0, chunk.J0 * field.CellSize);
+            piece.Add(new MeshRenderer { Mesh = chunk.Mesh });
+            var collider = piece.Add(new TerrainCollider { HeightField = TerrainMesh.Piece(field, chunk) });
+            var min = new Vector2(origin.X + chunk.I0 * field.CellSize, origin.Z + chunk.J0 * field.CellSize);
+            var max = min + new Vector2(chunk.CellsX * field.CellSize, chunk.CellsZ * field.CellSize);
+            if (joinAtOnce is null || joinAtOnce(min, max)) continue;
+            collider.Enabled = false;
+            later.Add(collider);
         }
+        terrain.Add(new TerrainJoiner { Waiting = [.. later] });
         return terrain;
     }
 
     /// <summary>The terrain of a ground shape, built from its field.</summary>
-    public static SceneObject Build(GroundShape ground, HeightField? field = null)
+    public static SceneObject Build(GroundShape ground, HeightField? field = null, Func<Vector2, Vector2, bool>? joinAtOnce = null)
     {
         ArgumentNullException.ThrowIfNull(ground);
-        return Build(field ?? ground.Build(), ground.Origin);
+        return Build(field ?? ground.Build(), ground.Origin, joinAtOnce);
     }
 }

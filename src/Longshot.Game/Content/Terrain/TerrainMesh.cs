@@ -5,9 +5,10 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Game.Content.Terrain;
 
 /// <summary>
-/// The drawn ground: indexed grid meshes in the height field's own space, split into square chunks so
-/// that none holds more than 65,536 vertices (16-bit indices) and each can be culled on its own. Every
-/// cell is cut into the same two triangles as the field's collider, so what is seen is what is hit.
+/// The drawn ground: indexed grid meshes split into square chunks so that none holds more than 65,536
+/// vertices (16-bit indices) and each can be culled on its own. A chunk's mesh lies in the chunk's own
+/// space, with grid point (i0, j0) at its origin, exactly as the chunk's piece of the height field
+/// lies for its collider; every cell is cut into the same two triangles, so what is seen is what is hit.
 /// </summary>
 public static class TerrainMesh
 {
@@ -17,21 +18,37 @@ public static class TerrainMesh
     /// <summary>The most cells a chunk side may have: (255 + 1)² = 65,536 vertices.</summary>
     public const int MaxChunkCells = 255;
 
-    public static IReadOnlyList<Mesh> Build(HeightField field, int chunkCells = DefaultChunkCells)
+    /// <summary>The chunks' meshes, row by row along x.</summary>
+    public static IReadOnlyList<Mesh> Build(HeightField field, int chunkCells = DefaultChunkCells) => [.. Chunks(field, chunkCells).Select(c => c.Mesh)];
+
+    /// <summary>The chunks: the grid point each starts at, its size in cells and its mesh; row by row along x.</summary>
+    public static IReadOnlyList<TerrainChunk> Chunks(HeightField field, int chunkCells = DefaultChunkCells)
     {
         ArgumentNullException.ThrowIfNull(field);
         ArgumentOutOfRangeException.ThrowIfLessThan(chunkCells, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkCells, MaxChunkCells);
         var normals = Normals(field);
         var colors = VertexColors(field, normals);
-        var meshes = new List<Mesh>();
+        var chunks = new List<TerrainChunk>();
         for (var j0 = 0; j0 < field.CellsZ; j0 += chunkCells)
             for (var i0 = 0; i0 < field.CellsX; i0 += chunkCells)
             {
                 var name = $"Terrain {i0 / chunkCells},{j0 / chunkCells}";
-                meshes.Add(Chunk(field, normals, colors, name, i0, j0, Math.Min(chunkCells, field.CellsX - i0), Math.Min(chunkCells, field.CellsZ - j0)));
+                var (ci, cj) = (Math.Min(chunkCells, field.CellsX - i0), Math.Min(chunkCells, field.CellsZ - j0));
+                chunks.Add(new TerrainChunk(i0, j0, ci, cj, Chunk(field, normals, colors, name, i0, j0, ci, cj)));
             }
-        return meshes;
+        return chunks;
+    }
+
+    /// <summary>The heights of one chunk as a height field of its own, for its collider.</summary>
+    public static HeightField Piece(HeightField field, TerrainChunk chunk)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        var w = chunk.CellsX + 1;
+        var heights = new float[w * (chunk.CellsZ + 1)];
+        for (var j = 0; j <= chunk.CellsZ; j++)
+            for (var i = 0; i < w; i++) heights[j * w + i] = field.HeightAt(chunk.I0 + i, chunk.J0 + j);
+        return new HeightField(chunk.CellsX, chunk.CellsZ, field.CellSize, heights);
     }
 
     static Mesh Chunk(HeightField field, Vector3[] allNormals, Color[] allColors, string name, int i0, int j0, int ci, int cj)
@@ -46,7 +63,7 @@ public static class TerrainMesh
             {
                 var k = j * w + i;
                 var g = (j0 + j) * field.VerticesX + i0 + i;
-                positions[k] = new Vector3((i0 + i) * field.CellSize, field.HeightAt(i0 + i, j0 + j), (j0 + j) * field.CellSize);
+                positions[k] = new Vector3(i * field.CellSize, field.HeightAt(i0 + i, j0 + j), j * field.CellSize);
                 normals[k] = allNormals[g];
                 colors[k] = allColors[g];
             }

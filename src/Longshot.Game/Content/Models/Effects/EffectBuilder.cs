@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Rifles;
 
@@ -22,20 +23,36 @@ public static class EffectBuilder
 
     static readonly Lazy<Dictionary<string, Mesh>> meshes = new(Make);
 
-    /// <summary>A spent case for <paramref name="rifle"/>: heavier calibres throw longer cases. Its axis lies along z.</summary>
+    /// <summary>
+    /// A spent case for <paramref name="rifle"/>: heavier calibres throw longer cases. Its axis lies
+    /// along z. A light body that bounces a little, tumbles and soon lies still; swept through each
+    /// step, as a case is small and drops fast enough to pass through the ground between two steps.
+    /// </summary>
     public static SceneObject Case(RifleSettings rifle)
     {
         ArgumentNullException.ThrowIfNull(rifle);
         var o = Object("Shell", "case");
         o.Transform.LocalScale = new Vector3(1f, 1f, 0.8f + rifle.Damage / 300f);
+        // Contacts let a body sink a few millimetres into what it rests on, and a body much smaller than
+        // this can slip through the terrain where two of its triangles meet: the case's box is wider
+        // than the brass, which then lies a centimetre or two above the ground.
+        o.Add(new BoxCollider { Size = new Vector3(0.045f, 0.045f, 0.065f), Center = new Vector3(0, 0, -0.004f) });
+        o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true });
         return o;
     }
 
-    /// <summary>The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large, so the bullet camera can follow it.</summary>
+    /// <summary>
+    /// The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large, so the bullet
+    /// camera can follow it. Its body flies under gravity without drag and has no collider: the bullet
+    /// finds what it strikes with rays along its path, launched at the rifle's
+    /// <see cref="RifleSettings.MuzzleVelocity"/> and striking for its <see cref="RifleSettings.Damage"/>.
+    /// </summary>
     public static SceneObject Bullet(RifleSettings rifle)
     {
         ArgumentNullException.ThrowIfNull(rifle);
-        return Object("Bullet " + rifle.Name, "bullet");
+        var o = Object("Bullet " + rifle.Name, "bullet");
+        o.Add(new PhysicsBody { Mass = 1f, Drag = 0f, AngularDrag = 0f });
+        return o;
     }
 
     /// <summary>The muzzle flash: a glowing star along −z and a short-lived orange point light.</summary>

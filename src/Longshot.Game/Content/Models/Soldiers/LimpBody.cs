@@ -7,7 +7,8 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// <summary>
 /// What a lifeless body needs besides its jointed parts: the rifle and a knocked-off helmet are let
 /// go to fall on their own, the knees buckle in the first step so a body that comes in standing folds
-/// up, and each step, while it falls, a part's weight turns it about its joint. The physics world pulls a body by its
+/// up, and each step a part's weight turns it about its joint; once it is down, the parts grow
+/// sluggish, settle and are laid down for good. The physics world pulls a body by its
 /// own origin, which for a limb is the joint; the turn that the weight further along the limb gives it
 /// is added here.
 /// </summary>
@@ -25,7 +26,7 @@ public sealed class LimpBody : Component
     /// <summary>Loose parts with bodies of their own (rifle, knocked-off helmet).</summary>
     public Transform[] Loose = [];
 
-    /// <summary>Seconds a body takes to fold up and come down, and over which its parts then grow sluggish.</summary>
+    /// <summary>Seconds a body takes to fold up and come down; over the next <see cref="SettleTime"/> its parts grow sluggish.</summary>
     const float FallTime = 2f;
     const float SettleTime = 1f;
     const float SettledDrag = 4f;
@@ -33,9 +34,15 @@ public sealed class LimpBody : Component
 
     float startedAt;
 
+    /// <summary>True once the body has settled and its parts' bodies are switched off.</summary>
+    public bool IsLaidDown { get; private set; }
+
     protected override void BeforeFirstFrame()
     {
         startedAt = Engine.Time.GameTime;
+        // Colliders of one object tree never touch each other: copied in below a level's root, the body
+        // would fall through that level's ground. At the top of the scene it lies on it.
+        if (Transform.Parent is not null) Transform.SetParent(null, keepWorldPose: true);
         // Hung on the body root, a loose part no longer rides along when the limb it lay in moves.
         foreach (var t in Loose)
             if (t.Object.Exists) t.SetParent(Transform, keepWorldPose: true);
@@ -45,8 +52,17 @@ public sealed class LimpBody : Component
 
     protected override void EveryStep()
     {
-        // Once the body is down, its parts grow sluggish, so they settle where they lie instead of creeping.
+        if (IsLaidDown) return;
+        // Once the body is down, its parts grow sluggish, so they settle where they lie instead of
+        // creeping; then they are laid down for good: their bodies leave the simulation, and their
+        // colliders stay where they lie, for bullets to strike.
         var settling = Math.Clamp((Engine.Time.GameTime - startedAt - FallTime) / SettleTime, 0f, 1f);
+        if (settling >= 1f)
+        {
+            IsLaidDown = true;
+            foreach (var b in Bodies) b.Enabled = false;
+            return;
+        }
         if (settling > 0)
             foreach (var b in Bodies)
             {

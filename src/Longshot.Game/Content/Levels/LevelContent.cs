@@ -1,0 +1,96 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
+using Longshot.Game.Content.Models.Props;
+using Longshot.Game.Content.Terrain;
+using Longshot.Game.Shared;
+
+namespace Longshot.Game.Content.Levels;
+
+/// <summary>
+/// The content of one level, on its root: built below the root the first time the root comes alive,
+/// so the levels that stay switched off cost nothing. It builds the ground (drawn chunks and their
+/// colliders, those around the play joining the physics world at once and the far ones over the next
+/// frames),
+/// the props with their colliders, the soldiers (copies of their uniform's template, each with a
+/// <see cref="SoldierProfile"/>) and the enemy area (tagged "eArea", a trigger box). Nothing it builds is
+/// stored switched off, so switching the whole level on at once changes nothing.
+/// </summary>
+public sealed class LevelContent : Component
+{
+    /// <summary>Names of the groups below the root.</summary>
+    public const string PropsName = "Props";
+    public const string SoldiersName = "Soldiers";
+    public const string EnemyAreaName = "Enemy Area";
+
+    /// <summary>The level as its file describes it; null for a level whose file could not be read (the root stays empty).</summary>
+    public LevelData? Level;
+
+    LevelLayout? layout;
+
+    /// <summary>Where everything of the level stands; null without a level.</summary>
+    public LevelLayout? Layout => Level is null ? null : layout ??= new LevelLayout(Level);
+
+    /// <summary>True once the content has been built.</summary>
+    public bool IsBuilt { get; private set; }
+
+    /// <summary>The built ground, props, soldiers and enemy area (null before the build, or without a level).</summary>
+    public SceneObject? Terrain { get; private set; }
+    public SceneObject? EnemyArea { get; private set; }
+    public IReadOnlyList<SceneObject> Soldiers { get; private set; } = [];
+    public IReadOnlyList<SceneObject> Props { get; private set; } = [];
+
+    protected override void WhenCreated() => Build();
+
+    /// <summary>Builds the content below the root now, if it has not been built yet.</summary>
+    public void Build()
+    {
+        if (IsBuilt || Layout is not { } plan) return;
+        IsBuilt = true;
+        var root = Transform;
+        Terrain = Place(TerrainBuilder.Build(plan.Ground, plan.Field, PlayArea(plan)), root);
+        var props = Group(PropsName, root).Transform;
+        Props = [.. plan.Props.Select(p => Place(PropBuilder.Build(p.Data).Template, props, p.Position, p.Rotation))];
+        var soldiers = Group(SoldiersName, root).Transform;
+        Soldiers = [.. plan.Soldiers.Select(s =>
+        {
+            var soldier = Engine.Copy(SoldierTemplates.Soldier(s.Look), s.Position, s.Rotation, soldiers);
+            soldier.Add(new SoldierProfile { HitPoints = s.Data.Hp, Score = s.Data.Score, LifelessBodies = SoldierTemplates.Bodies(s.Look) });
+            return soldier;
+        })];
+        var area = new SceneObject(EnemyAreaName) { Tag = Tags.EnemyArea };
+        area.Add(new BoxCollider { IsTrigger = true, Size = plan.Level.EnemyArea.Size });
+        EnemyArea = Place(area, root, plan.EnemyAreaCenter, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>How far beyond the player, the soldiers and the enemy area the ground collides from the first frame.</summary>
+    const float PlayMargin = 20f;
+
+    /// <summary>Whether a piece of ground (its box on the ground plane) lies where the game is played: around the player, the soldiers and the enemy area.</summary>
+    static Func<System.Numerics.Vector2, System.Numerics.Vector2, bool> PlayArea(LevelLayout plan)
+    {
+        var points = plan.Soldiers.Select(s => s.Position).Append(plan.PlayerPosition)
+            .Append(plan.EnemyAreaCenter - plan.Level.EnemyArea.Size * 0.5f).Append(plan.EnemyAreaCenter + plan.Level.EnemyArea.Size * 0.5f).ToList();
+        var min = new System.Numerics.Vector2(points.Min(p => p.X), points.Min(p => p.Z)) - new System.Numerics.Vector2(PlayMargin);
+        var max = new System.Numerics.Vector2(points.Max(p => p.X), points.Max(p => p.Z)) + new System.Numerics.Vector2(PlayMargin);
+        return (lo, hi) => lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y;
+    }
+
+    static SceneObject Group(string name, Transform parent)
+    {
+        var group = new SceneObject(name);
+        return Place(group, parent);
+    }
+
+    /// <summary>Hangs a detached object below <paramref name="parent"/> keeping its world pose; it comes alive there.</summary>
+    static SceneObject Place(SceneObject detached, Transform parent)
+    {
+        detached.Transform.SetParent(parent, keepWorldPose: true);
+        return detached;
+    }
+
+    static SceneObject Place(SceneObject detached, Transform parent, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        detached.Transform.SetWorldPose(position, rotation);
+        return Place(detached, parent);
+    }
+}
