@@ -10,7 +10,7 @@ internal static class Program
         LaunchOptions options;
         try
         {
-            options = OptionParser.Parse(args);
+            options = OptionParser.Parse(args, Launcher.ExtraOptions);
         }
         catch (OptionException e)
         {
@@ -19,7 +19,7 @@ internal static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(OptionParser.Usage());
+            Console.WriteLine(OptionParser.Usage(Launcher.ExtraOptions));
             return 0;
         }
         return Launcher.Run(options);

@@ -1,14 +1,21 @@
 using Longshot.Engine.Core;
+using Longshot.Game.Ads;
 
 namespace Longshot.Game;
 
 /// <summary>Registers the game's scenes with an engine.</summary>
 public static class GameScenes
 {
+    /// <summary>Build index of the debug panel of the video-ad client.</summary>
+    public const int AdsDebugIndex = 20;
+
     /// <summary>Registers every scene of the game; the scene with the lowest build index opens first.</summary>
-    public static void Register(GameEngine engine, GameSettings settings)
+    public static GameContent Register(GameEngine engine, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        var content = new GameContent(settings, engine.Log);
+        engine.Scenes.Register(VideoAdsDebugScene.Name, AdsDebugIndex, VideoAdsDebugScene.Build);
+        return content;
     }
 }

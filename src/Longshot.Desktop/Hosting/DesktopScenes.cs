@@ -1,3 +1,5 @@
+using Longshot.Desktop.Ads;
+using Longshot.Desktop.Showcase;
 using Longshot.Engine.Core;
 
 namespace Longshot.Desktop.Hosting;
@@ -5,5 +7,12 @@ namespace Longshot.Desktop.Hosting;
 /// <summary>Scenes of the desktop layer itself (the showcase of what it draws).</summary>
 internal static class DesktopScenes
 {
-    public static void Register(GameEngine engine) => ArgumentNullException.ThrowIfNull(engine);
+    const int AdsShowcaseIndex = 101;
+
+    public static void Register(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ShowcaseScene.Register(engine);
+        engine.Scenes.Register(AdsShowcase.Name, AdsShowcaseIndex, AdsShowcase.Build);
+    }
 }

@@ -4,7 +4,7 @@ namespace Longshot.Desktop.Input;
 
 /// <summary>
 /// The one table of desktop bindings: keys and mouse buttons that drive the same virtual axes and
-/// buttons as the on-screen controls, and the engine's named buttons. docs/bindings.md prints it.
+/// buttons as the on-screen controls, and the engine's named buttons. The README prints it.
 /// </summary>
 public static class DesktopBindings
 {

@@ -33,6 +33,9 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
 
     public int Order { get; }
 
+    /// <summary>The game's font at the sizes in use; other overlays (the ads) draw their text from it rather than load the font again.</summary>
+    internal FontCache Fonts => fonts;
+
     /// <summary>Textures held on the GPU for widgets.</summary>
     public int TextureCount => textures.Count;
 

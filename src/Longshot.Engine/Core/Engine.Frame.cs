@@ -29,11 +29,13 @@ public sealed partial class GameEngine
         while (Time.realClock < end) RunFrame(realFrameTime);
     }
 
+    // Systems are visited by index up to the count at the start of a stage: one added meanwhile (a
+    // sound first played from a collision callback) joins from the next stage on.
     void Enter(FrameStage stage) => Stage = stage;
 
     void ReadInput()
     {
-        foreach (var s in systems) s.ReadInput();
+        for (int i = 0, n = systems.Count; i < n; i++) systems[i].ReadInput();
     }
 
     void AdvanceTime(float realFrameTime)
@@ -64,7 +66,7 @@ public sealed partial class GameEngine
             try
             {
                 RunStepWork();
-                foreach (var s in systems) s.Step(length);
+                for (int i = 0, n = systems.Count; i < n; i++) systems[i].Step(length);
             }
             finally
             {
@@ -77,13 +79,13 @@ public sealed partial class GameEngine
 
     void Draw()
     {
-        foreach (var s in systems) s.Draw();
+        for (int i = 0, n = systems.Count; i < n; i++) systems[i].Draw();
     }
 
     void FinishFrame()
     {
         CarryOutDestroys();
-        foreach (var s in systems) s.EndFrame();
+        for (int i = 0, n = systems.Count; i < n; i++) systems[i].EndFrame();
         Scenes.CarryOutLoad();
         CompactLists();
     }

@@ -129,7 +129,7 @@ public sealed partial class GameEngine
             var c = frameWorkers[i];
             if (c.live && c.started && !c.destroyed) Call(c, static x => x.RunEveryFrame(), "every frame");
         }
-        foreach (var s in systems) s.AfterFrameWork();
+        for (int s = 0, count = systems.Count; s < count; s++) systems[s].AfterFrameWork();
     }
 
     void Call(Component c, Action<Component> hook, string stage)

@@ -81,7 +81,7 @@ public sealed partial class GameEngine
     internal void CloseActiveScene()
     {
         var scene = ActiveScene;
-        foreach (var s in systems) s.SceneClosing(scene);
+        for (int i = 0, n = systems.Count; i < n; i++) systems[i].SceneClosing(scene);
         var roots = scene.RootList.ToArray();
         foreach (var r in roots) DestroyNow(r);
         CompactLists();
@@ -89,6 +89,6 @@ public sealed partial class GameEngine
 
     internal void NotifySceneOpened(Scene scene)
     {
-        foreach (var s in systems) s.SceneOpened(scene);
+        for (int i = 0, n = systems.Count; i < n; i++) systems[i].SceneOpened(scene);
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class InputSystem
 
     void Apply(InputEvent e)
     {
+        if (Withheld(e)) return;
         switch (e.Kind)
         {
             case InputEventKind.KeyPressed:
@@ -64,6 +65,25 @@ public sealed partial class InputSystem
                 virtualButtons.Release(e.Name, scriptHolder, true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// True for an event that an interceptor keeps from the game: a press it takes, the moves and release of a
+    /// pointer it holds, and every press while it covers the screen. Releases of what was held before still arrive.
+    /// </summary>
+    bool Withheld(InputEvent e)
+    {
+        if (interceptors.Count == 0 && taken.Count == 0) return false;
+        return e.Kind switch
+        {
+            InputEventKind.MousePressed when e.Button == MouseButton.Left => !mouseHeld[(int)MouseButton.Left] && Intercepted(MousePointerId, pointer),
+            InputEventKind.MouseReleased when e.Button == MouseButton.Left => HeldByInterceptor(MousePointerId, released: true),
+            InputEventKind.TouchDown => FindTouch(e.TouchId) is null && Intercepted(e.TouchId, e.Position),
+            InputEventKind.TouchMoved => HeldByInterceptor(e.TouchId, released: false),
+            InputEventKind.TouchUp or InputEventKind.TouchCancelled => HeldByInterceptor(e.TouchId, released: true),
+            InputEventKind.KeyPressed or InputEventKind.MousePressed or InputEventKind.Scrolled or InputEventKind.VirtualButtonPressed => IsCovered,
+            _ => false,
+        };
     }
 
     void PressMouse(MouseButton b)

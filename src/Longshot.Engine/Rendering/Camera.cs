@@ -5,8 +5,10 @@ using Longshot.Engine.Mathematics;
 namespace Longshot.Engine.Rendering;
 
 /// <summary>A view into the scene from its object's pose. Enabled cameras draw in <see cref="Depth"/> order, later ones over earlier ones.</summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ISlotted
 {
+    int slot = -1;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float NearPlane = 0.1f;
@@ -48,4 +50,10 @@ public sealed class Camera : Component
     /// <summary>The projection matrix for a viewport of the given aspect ratio.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
         => Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.1f, 179f) * Angles.Deg2Rad, aspect, NearPlane, FarPlane);
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
+
+    protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
+
+    protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

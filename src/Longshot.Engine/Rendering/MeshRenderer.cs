@@ -4,8 +4,10 @@ using Longshot.Engine.Hosting;
 namespace Longshot.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's pose, tinted by a material colour, while enabled and active.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
+    int slot = -1;
+
     /// <summary>The mesh drawn; nothing is drawn while it is null.</summary>
     public Mesh? Mesh;
 
@@ -20,4 +22,10 @@ public sealed class MeshRenderer : Component
         writer.Write("mesh", Mesh?.Name);
         writer.Write("color", Color.ToString());
     }
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
+
+    protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
+
+    protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

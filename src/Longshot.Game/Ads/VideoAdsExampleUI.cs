@@ -1,5 +1,5 @@
 using Longshot.Engine.Core;
-using Longshot.Engine.Hosting;
+using Longshot.Engine.UI;
 
 namespace Longshot.Game.Ads;
 
@@ -10,19 +10,15 @@ public sealed class VideoAdsExampleUI : Component
 
     public VideoAdsManager? videoAdsManager;
 
-    public DebugPanelButton initializeButton = new("Initialize");
-    public DebugPanelButton loadRewardedButton = new("Load Rewarded");
-    public DebugPanelButton showRewardedButton = new("Show Rewarded");
-    public DebugPanelButton loadNonRewardedButton = new("Load Non-Rewarded");
-    public DebugPanelButton showNonRewardedButton = new("Show Non-Rewarded");
-    public DebugPanelButton toggleBannerButton = new("Toggle Banner");
+    public Button? initializeButton;
+    public Button? loadRewardedButton;
+    public Button? showRewardedButton;
+    public Button? loadNonRewardedButton;
+    public Button? showNonRewardedButton;
+    public Button? toggleBannerButton;
 
-    /// <summary>The text the panel shows.</summary>
-    public string logText = LogHeader;
-
-    /// <summary>The six buttons, top to bottom.</summary>
-    public IReadOnlyList<DebugPanelButton> Buttons =>
-        [initializeButton, loadRewardedButton, showRewardedButton, loadNonRewardedButton, showNonRewardedButton, toggleBannerButton];
+    /// <summary>The text the panel shows its log in.</summary>
+    public Text? logText;
 
     protected override void WhenCreated() => videoAdsManager ??= Engine.FindComponent<VideoAdsManager>();
 
@@ -34,25 +30,26 @@ public sealed class VideoAdsExampleUI : Component
             return;
         }
         var manager = videoAdsManager;
-        initializeButton.AddListener(manager.Initialize);
-        initializeButton.AddListener(() => logText = LogHeader);
-        loadRewardedButton.AddListener(manager.LoadRewardedAd);
-        showRewardedButton.AddListener(manager.ShowRewardedAd);
-        loadNonRewardedButton.AddListener(manager.LoadNonRewardedAd);
-        showNonRewardedButton.AddListener(manager.ShowNonRewardedAd);
-        toggleBannerButton.AddListener(manager.ToggleBanner);
+        initializeButton?.Clicked.Add(manager.Initialize);
+        initializeButton?.Clicked.Add(ClearLog);
+        loadRewardedButton?.Clicked.Add(manager.LoadRewardedAd);
+        showRewardedButton?.Clicked.Add(manager.ShowRewardedAd);
+        loadNonRewardedButton?.Clicked.Add(manager.LoadNonRewardedAd);
+        showNonRewardedButton?.Clicked.Add(manager.ShowNonRewardedAd);
+        toggleBannerButton?.Clicked.Add(manager.ToggleBanner);
     }
 
     protected override void WhenEnabled() => VideoAdsManager.OnDebugLog += Append;
 
     protected override void WhenDisabled() => VideoAdsManager.OnDebugLog -= Append;
 
-    void Append(string message) => logText += "\n" + message;
-
-    public override void WriteDump(IDumpWriter writer)
+    void ClearLog()
     {
-        ArgumentNullException.ThrowIfNull(writer);
-        writer.Write("logText", logText);
-        for (var i = 0; i < Buttons.Count; i++) writer.Write("button" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Buttons[i].Label);
+        if (logText is not null) logText.Value = LogHeader;
+    }
+
+    void Append(string message)
+    {
+        if (logText is not null) logText.Value += "\n" + message;
     }
 }

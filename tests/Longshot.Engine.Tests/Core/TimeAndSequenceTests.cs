@@ -147,6 +147,29 @@ public class TimeAndSequenceTests
     }
 
     [Fact]
+    public void A_system_added_during_a_stage_joins_from_the_next_stage()
+    {
+        var journal = new Journal();
+        var engine = Scenes.Open(_ => { });
+        // A system that needs another adds it while the engine walks its systems (the UI asks for the input in stage 1).
+        engine.AddSystem(new Adder(() => engine.AddSystem(new StageSpy(journal))));
+        engine.RunFrame(0.02f);
+        Assert.Equal(["draw", "end"], journal);
+    }
+
+    sealed class Adder(Action add) : EngineSystem
+    {
+        bool added;
+
+        protected internal override void ReadInput()
+        {
+            if (added) return;
+            added = true;
+            add();
+        }
+    }
+
+    [Fact]
     public void Deactivating_an_object_stops_its_sequences_and_destroying_it_does_too()
     {
         Stepper? paused = null, doomed = null;

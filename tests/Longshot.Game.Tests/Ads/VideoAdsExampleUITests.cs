@@ -1,3 +1,4 @@
+using Longshot.Engine.UI;
 using Longshot.Game.Ads;
 using Longshot.Game.Ads.Sdk;
 
@@ -18,21 +19,23 @@ public sealed class VideoAdsExampleUITests
         w.Run();
         var panel = Panel(w);
         Assert.Same(w.Video, panel.videoAdsManager);
-        Assert.Equal(["Initialize", "Load Rewarded", "Show Rewarded", "Load Non-Rewarded", "Show Non-Rewarded", "Toggle Banner"], panel.Buttons.Select(b => b.Label));
+        Button[] buttons = [panel.initializeButton!, panel.loadRewardedButton!, panel.showRewardedButton!, panel.loadNonRewardedButton!, panel.showNonRewardedButton!, panel.toggleBannerButton!];
+        Assert.Equal(["Initialize", "Load Rewarded", "Show Rewarded", "Load Non-Rewarded", "Show Non-Rewarded", "Toggle Banner"],
+            buttons.Select(b => b.Object.FindBelow<Text>()!.Value));
 
-        panel.showRewardedButton.Click();
+        panel.showRewardedButton!.Click();
         w.Run();
         Assert.NotNull(w.Screen.Find(AdSurfaceKind.Video));
-        Assert.EndsWith("\nShow Start: Android_Rewarded", panel.logText, StringComparison.Ordinal);
+        Assert.EndsWith("\nShow Start: Android_Rewarded", panel.logText!.Value, StringComparison.Ordinal);
 
-        panel.toggleBannerButton.Click();
+        panel.toggleBannerButton!.Click();
         w.Run(2);
         Assert.True(w.Video.showBanner);
 
-        panel.initializeButton.Click();
-        Assert.Equal("DEBUG LOG: \n", panel.logText);
+        panel.initializeButton!.Click();
+        Assert.Equal("DEBUG LOG: \n", panel.logText!.Value);
         w.Run();
-        Assert.Equal("DEBUG LOG: \n\nInit Success", panel.logText);
+        Assert.Equal("DEBUG LOG: \n\nInit Success", panel.logText!.Value);
     }
 
     [Fact]
@@ -43,9 +46,9 @@ public sealed class VideoAdsExampleUITests
         w.Load(VideoAdsDebugScene.Name);
         var panel = Panel(w);
         w.Load(Shared.SceneNames.MainMenu);
-        var text = panel.logText;
+        var text = panel.logText!.Value;
         w.Video.DebugLog("after");
-        Assert.Equal(text, panel.logText);
+        Assert.Equal(text, panel.logText!.Value);
     }
 
     [Fact]
@@ -58,7 +61,7 @@ public sealed class VideoAdsExampleUITests
 
         Assert.Same(VideoAdsManager.instance, Panel(w).videoAdsManager);
         Assert.NotNull(AdmobAds_Custom.instance);
-        Panel(w).showNonRewardedButton.Click();
+        Panel(w).showNonRewardedButton!.Click();
         w.Run();
         Assert.Equal("Test Ad", w.Screen.Find(AdSurfaceKind.Video)!.Badge);
     }

@@ -23,7 +23,7 @@ public class DesktopBindingsTests
     [Fact]
     public void The_documented_table_is_the_table_in_code()
     {
-        var doc = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "bindings.md")).Replace("\r\n", "\n", StringComparison.Ordinal);
+        var doc = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).Replace("\r\n", "\n", StringComparison.Ordinal);
         Assert.Contains(DesktopBindings.Table.ToMarkdown(), doc, StringComparison.Ordinal);
     }
 

@@ -1,4 +1,5 @@
 using Longshot.Engine.Core;
+using Longshot.Engine.Input;
 using Longshot.Game.Ads.Sdk.Consent;
 using Longshot.Game.Ads.Sdk.Display;
 using Longshot.Game.Ads.Sdk.Video;
@@ -17,6 +18,7 @@ public sealed class AdServices : EngineSystem
     readonly IConsentSdk? givenConsent;
     readonly IVideoAdSdk? givenVideo;
     AdRuntime? runtime;
+    bool hooked;
     StandInDisplayAdSdk? display;
     StandInConsentSdk? consent;
     StandInVideoAdSdk? video;
@@ -55,7 +57,29 @@ public sealed class AdServices : EngineSystem
     /// <summary>The frequency cap shared by both networks.</summary>
     public FrequencyCap Cap => Runtime.Cap;
 
-    AdRuntime Runtime => runtime ??= new AdRuntime(Engine ?? throw new InvalidOperationException("The ad services have not been added to an engine."), Settings);
+    AdRuntime Runtime
+    {
+        get
+        {
+            if (runtime is not null) return runtime;
+            runtime = new AdRuntime(Engine ?? throw new InvalidOperationException("The ad services have not been added to an engine."), Settings);
+            HookInput();
+            return runtime;
+        }
+    }
+
+    /// <summary>Stage 1: makes sure presses over an ad go to the ad first, whenever the engine has input.</summary>
+    protected override void ReadInput() => HookInput();
 
     protected override void AfterFrameWork() => runtime?.Tick();
+
+    // Presses over an ad reach it before the UI and the game, in the window and in scripted runs alike. The input
+    // system is only looked up: a run without input has no presses to route, and input attached later is hooked at
+    // the next frame's start.
+    void HookInput()
+    {
+        if (hooked || runtime is null || Engine?.GetSystem<InputSystem>() is not { } input) return;
+        input.AddInterceptor(new AdPointerInterceptor(runtime.Screen));
+        hooked = true;
+    }
 }

@@ -1,0 +1,25 @@
+using Longshot.Desktop.Ads;
+using Longshot.Engine.Seams;
+using static Raylib_cs.Raylib;
+
+namespace Longshot.Desktop.Hosting;
+
+/// <summary>The application of a windowed run: the window's size, the system browser, quitting.</summary>
+internal sealed class DesktopApplication(AddressOpener opener) : IApplication
+{
+    public bool QuitRequested { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The desktop has no screen saver to hold off; the flag is kept for the game to read back.</summary>
+    public bool KeepAwake { get; set; }
+
+    public int ScreenWidth => IsWindowReady() ? GetRenderWidth() : 1280;
+    public int ScreenHeight => IsWindowReady() ? GetRenderHeight() : 720;
+    /// <summary>A density that scales with the window like the interface does, so ads are sized as on a phone.</summary>
+    public float Dpi => DesktopAds.ScreenDpi(ScreenWidth, ScreenHeight);
+    public string PlatformName => "Desktop";
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenAddress(string address) => AddressPolicy.IsOpenable(address) && opener.Open(address);
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Mathematics;
+using Longshot.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Longshot.Engine.Rendering.Color;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view: every running camera in draw order, each its own layers, later cameras over
+/// earlier ones with only the depth cleared (unless they clear to the sky). Meshes are drawn lit from
+/// the GPU cache, culled by the camera's frustum; see-through ones after the rest, far ones first.
+/// Allocates nothing per frame once its lists have grown.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    const long SweepEvery = 300;
+
+    readonly GameEngine engine;
+    readonly RenderWorld world;
+    readonly LitShader lit;
+    readonly SkyPainter sky;
+    readonly LightSet lights = new();
+    readonly List<Camera> cameras = new(8);
+    readonly Atmosphere fallbackAir = new();
+    readonly bool canClearDepth;
+    MeshRenderer[] seeThrough = new MeshRenderer[32];
+    Matrix4x4[] seeThroughPlace = new Matrix4x4[32];
+    float[] seeThroughKey = new float[32];
+    int[] seeThroughOrder = new int[32];
+    int seeThroughCount;
+    bool sweepEverything;
+    float lineWidth = 1f;
+
+    public SceneRenderer(GameEngine engine)
+    {
+        this.engine = engine;
+        world = engine.RequireSystem<RenderWorld>();
+        lit = new LitShader();
+        sky = new SkyPainter();
+        canClearDepth = DepthClear.TryLoad(out var problem);
+        if (!canClearDepth) engine.Log.Error($"Drawing: {problem}; later cameras draw without clearing the depth.");
+    }
+
+    /// <summary>The GPU copies of the meshes.</summary>
+    public GpuMeshCache Meshes { get; } = new();
+
+    /// <summary>Skips meshes outside a camera's view (on by default).</summary>
+    public bool Culling { get; set; } = true;
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats;
+
+    /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
+    internal LitShader Lit => lit;
+
+    /// <summary>Call after a scene load: meshes of the old scene leave the GPU at the next frame.</summary>
+    public void SceneChanged() => sweepEverything = true;
+
+    /// <summary>Draws the 3D view into a render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(int width, int height)
+    {
+        Stats = default;
+        var frame = engine.Time.FrameCount;
+        var air = world.Atmosphere ?? fallbackAir;
+        var count = world.CollectCamerasInDrawOrder(cameras);
+        if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
+        for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
+        if (sweepEverything)
+        {
+            Meshes.Sweep(world.MeshRenderers, frame, 0);
+            sweepEverything = false;
+        }
+        else if (frame % SweepEvery == 0)
+        {
+            Meshes.Sweep(world.MeshRenderers, frame, SweepEvery);
+        }
+    }
+
+    void DrawCamera(Camera cam, bool first, int width, int height, Atmosphere air, long frame)
+    {
+        Stats.Cameras++;
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var t = cam.Transform;
+        var eye = t.WorldPosition;
+        var near = MathF.Max(cam.NearPlane, 1e-4f);
+        var far = MathF.Max(cam.FarPlane, near + 1e-3f);
+        var view = Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up);
+        var projection = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * Angles.Deg2Rad, aspect, near, far);
+        var frustum = Frustum.Of(cam, aspect);
+        lights.Gather(world.Lights, eye, frustum);
+        Stats.Lights = Math.Max(Stats.Lights, lights.Count);
+
+        var clearsAll = first || cam.ClearsToSky;
+        if (clearsAll) ClearBackground(ToRaylib(air.SkyHorizon));
+        else if (canClearDepth) DepthClear.Clear();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+
+        lit.BeginPass(eye, air, lights);
+        DrawOpaque(cam.Layers, eye, frustum, frame);
+        // The sky after the solid meshes: the depth test leaves it only the pixels they did not cover.
+        if (clearsAll) sky.Paint(eye, air, lights);
+        DrawSeeThrough(frame);
+        DrawLines(cam.Layers);
+        EndMode3D();
+    }
+
+    void DrawOpaque(LayerMask layers, Vector3 eye, in Frustum frustum, long frame)
+    {
+        seeThroughCount = 0;
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || !r.IsRunning || !layers.Contains(r.Object.Layer)) continue;
+            var place = r.Transform.WorldMatrix;
+            if (Culling && !InView(mesh, place, frustum))
+            {
+                Stats.MeshesCulled++;
+                continue;
+            }
+            if (r.Color.A < 0.999f)
+            {
+                Queue(r, place, Vector3.DistanceSquared(eye, place.Translation));
+                continue;
+            }
+            DrawOne(r, mesh, place, frame);
+        }
+    }
+
+    void DrawSeeThrough(long frame)
+    {
+        if (seeThroughCount == 0) return;
+        // Far ones first, without writing depth, so nearer glass shows what lies behind it.
+        for (var i = 0; i < seeThroughCount; i++) seeThroughOrder[i] = i;
+        Array.Sort(seeThroughKey, seeThroughOrder, 0, seeThroughCount);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < seeThroughCount; i++)
+        {
+            var k = seeThroughOrder[i];
+            DrawOne(seeThrough[k], seeThrough[k].Mesh!, seeThroughPlace[k], frame);
+            seeThrough[k] = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawOne(MeshRenderer r, Longshot.Engine.Rendering.Mesh mesh, in Matrix4x4 place, long frame)
+    {
+        var gpu = Meshes.Get(mesh, frame);
+        if (gpu is null) return;
+        lit.SetSurface(r.Color, r.Unlit);
+        DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Transpose(place));
+        Stats.MeshesDrawn++;
+    }
+
+    void Queue(MeshRenderer r, in Matrix4x4 place, float distanceSquared)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            var n = seeThrough.Length * 2;
+            Array.Resize(ref seeThrough, n);
+            Array.Resize(ref seeThroughPlace, n);
+            Array.Resize(ref seeThroughKey, n);
+            Array.Resize(ref seeThroughOrder, n);
+        }
+        seeThrough[seeThroughCount] = r;
+        seeThroughPlace[seeThroughCount] = place;
+        seeThroughKey[seeThroughCount] = -distanceSquared;
+        seeThroughCount++;
+    }
+
+    static bool InView(Longshot.Engine.Rendering.Mesh mesh, in Matrix4x4 place, in Frustum frustum)
+    {
+        var b = mesh.Bounds;
+        var centre = Vector3.Transform(b.Center, place);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vector3(place.M11, place.M12, place.M13).LengthSquared(),
+            MathF.Max(new Vector3(place.M21, place.M22, place.M23).LengthSquared(), new Vector3(place.M31, place.M32, place.M33).LengthSquared())));
+        return frustum.Intersects(centre, b.Extents.Length() * scale);
+    }
+
+    void DrawLines(LayerMask layers)
+    {
+        var lines = world.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (!l.IsRunning || !layers.Contains(l.Object.Layer)) continue;
+            var segments = l.SegmentCount;
+            if (segments == 0) continue;
+            var width = Math.Clamp(l.Width, 1f, 16f);
+            if (width != lineWidth)
+            {
+                // Line width is GL state read when the batch is drawn: draw what is batched first.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetLineWidth(width);
+                lineWidth = width;
+            }
+            var colour = ToRaylib(l.Color);
+            for (var s = 0; s < segments; s++)
+            {
+                var (a, b) = l.Segment(s);
+                DrawLine3D(a, b, colour);
+            }
+            Stats.Lines += segments;
+        }
+        if (lineWidth != 1f)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetLineWidth(1f);
+            lineWidth = 1f;
+        }
+    }
+
+    static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        sky.Dispose();
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Longshot.Desktop.Audio;
+using Longshot.Desktop.Rendering;
+using Longshot.Engine.Audio;
+using Longshot.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Longshot.Desktop.Window;
+
+/// <summary>
+/// Runs an engine in a native window: opens the window and the sound device, drives the engine's
+/// frames with the measured real frame time at the target frame rate, and shuts everything down when
+/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen.
+/// </summary>
+public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOnlyList<IOverlayPainter> painters)
+{
+    AudioSystem? audio;
+    RaylibAudioBackend? backend;
+    WindowDrawing? drawing;
+    int target;
+    long last;
+    float frameTime;
+
+    public GameEngine Engine { get; } = engine;
+    public WindowOptions Options { get; } = options;
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Why the screenshot asked for could not be written, or null.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
+    public bool IsOpen => drawing is not null;
+
+    internal WindowDrawing Drawing => drawing ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame count is reached, and closes it; returns the frames run.</summary>
+    public long Run()
+    {
+        Open();
+        try
+        {
+            while (Step()) { }
+            if (Options.ScreenshotPath is not null && !Drawing.ScreenshotTaken) Drawing.DrawFrame(capture: true);
+            ScreenshotProblem = Drawing.ScreenshotProblem;
+        }
+        finally
+        {
+            Close();
+        }
+        return FramesRun;
+    }
+
+    /// <summary>Opens the window and the sound device and joins the engine's drawing stage.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (DisplayCheck.Problem() is { } problem) throw new WindowException(problem);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!IsWindowReady()) throw new WindowException("the window could not be opened.");
+        SetWindowMinSize(320, 180);
+        // Escape is the game's "back"; only closing the window ends it.
+        SetExitKey(KeyboardKey.Null);
+
+        audio = Engine.RequireSystem<AudioSystem>();
+        backend = AudioDevice.Open(Engine.Log);
+        audio.Backend = backend;
+        var renderer = new SceneRenderer(Engine);
+        drawing = Engine.GetSystem<WindowDrawing>() ?? Engine.AddSystem(new WindowDrawing(painters));
+        drawing.Attach(renderer, Options.ScreenshotPath);
+
+        if (Options.TargetFrameRate is { } fps) Engine.App.TargetFrameRate = fps;
+        target = Engine.App.TargetFrameRate;
+        SetTargetFPS(Math.Max(0, target));
+        last = Stopwatch.GetTimestamp();
+        frameTime = 1f / (target > 0 ? target : 60);
+    }
+
+    /// <summary>Runs one frame; false (without running one) once the window closed, the game quit or the frame count was reached.</summary>
+    public bool Step()
+    {
+        var d = Drawing;
+        if (Options.Frames is { } limit && FramesRun >= limit) return false;
+        if (WindowShouldClose())
+        {
+            // Closing the window is quitting: the game sees the request like any other.
+            Engine.App.Quit();
+            return false;
+        }
+        if (Engine.App.QuitRequested) return false;
+        if (Engine.App.TargetFrameRate != target)
+        {
+            target = Engine.App.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, target));
+        }
+        // raylib polled the keys at the end of the last frame; F11 belongs to the window.
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        d.IsLastFrame = Options.Frames is { } n && FramesRun == n - 1;
+        Engine.RunFrame(frameTime);
+        FramesRun++;
+        var now = Stopwatch.GetTimestamp();
+        frameTime = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+        last = now;
+        return true;
+    }
+
+    /// <summary>Stops the sound, frees what was uploaded and closes the window; the engine can go on headless.</summary>
+    public void Close()
+    {
+        if (drawing is null) return;
+        var renderer = drawing.Detach();
+        drawing = null;
+        if (audio is not null) audio.Backend = null;
+        backend?.Dispose();
+        backend = null;
+        renderer?.Dispose();
+        // Painters hold fonts and textures on the GPU: they go while the window still exists.
+        foreach (var painter in painters)
+            if (painter is IDisposable disposable) disposable.Dispose();
+        AudioDevice.Close();
+        CloseWindow();
+    }
+}

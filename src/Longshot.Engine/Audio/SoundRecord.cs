@@ -1,0 +1,31 @@
+namespace Longshot.Engine.Audio;
+
+/// <summary>
+/// One sound that started: which clip, from which source, how (the source's own clip or one played
+/// on top), at which pitch and volume, and when.
+/// </summary>
+public readonly record struct SoundRecord(
+    AudioClip Clip,
+    SoundSource Source,
+    bool OnTop,
+    float Pitch,
+    float Volume,
+    bool Muted,
+    float OverallVolume,
+    bool Paused,
+    bool Loop,
+    float GameTime,
+    float RealTime,
+    long Frame)
+{
+    /// <summary>Path of the source's object (read when asked, so recording costs no text).</summary>
+    public string SourcePath => Source.Object.Transform.Path;
+
+    /// <summary>The clip's name.</summary>
+    public string ClipName => Clip.Name;
+
+    /// <summary>The volume heard when it started: 0 when muted, otherwise the source volume times the overall volume.</summary>
+    public float HeardVolume => Muted ? 0f : Volume * OverallVolume;
+
+    public override string ToString() => $"{Clip.Name} from {SourcePath} at frame {Frame} (pitch {Pitch:0.###}, volume {HeardVolume:0.###})";
+}

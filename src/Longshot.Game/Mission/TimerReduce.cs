@@ -1,0 +1,70 @@
+using System.Globalization;
+using Longshot.Engine.Core;
+using Longshot.Engine.Sequences;
+using Longshot.Engine.UI;
+using Longshot.Game.Ads;
+
+namespace Longshot.Game.Mission;
+
+/// <summary>The level's countdown: counts the time left down every physics step and ends the level when it runs out.</summary>
+public sealed class TimerReduce : Component
+{
+    /// <summary>While true the clock stands still and time-up is not tested.</summary>
+    public bool stopTimer;
+
+    /// <summary>Seconds left in the level.</summary>
+    public float timeLeft = 120f;
+
+    /// <summary>True until time-up has been handled; a refill sets it again.</summary>
+    public bool onetimeshow;
+
+    public Text? countdownText;
+
+    /// <summary>The time-over panel.</summary>
+    public SceneObject? menu;
+
+    /// <summary>The time left as it was before the first frame.</summary>
+    public float StartTime;
+
+    protected override void BeforeFirstFrame()
+    {
+        onetimeshow = true;
+        menu?.SetActive(false);
+        stopTimer = false;
+        StartTime = timeLeft;
+    }
+
+    protected override void EveryStep()
+    {
+        Engine.Log.Debug("Stop Timer 2" + (stopTimer ? "True" : "False"));
+        if (stopTimer) return;
+        timeLeft -= Engine.Time.StepLength;
+        if (countdownText is not null) countdownText.Value = ClockText(timeLeft);
+        if (timeLeft <= 0 && onetimeshow)
+        {
+            stopTimer = true;
+            onetimeshow = false;
+            var ads = AdmobAds_Custom.instance;
+            if (ads is not null && ads.IsInterstitialLoaded()) ads.ShowInterstitial();
+            Engine.Log.Debug("Add Shown on time finish");
+            StartSequence(TimeUp());
+        }
+    }
+
+    IEnumerator<Wait> TimeUp()
+    {
+        yield return Wait.GameSeconds(1f);
+        menu?.SetActive(true);
+        Engine.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// Minutes and seconds of <paramref name="seconds"/>, rounded once to the nearest whole second so that
+    /// the seconds never read 60 (59.6 s shows 1:00, 119.98 s shows 2:00); below zero shows 0:00.
+    /// </summary>
+    public static string ClockText(float seconds)
+    {
+        var whole = seconds <= 0 || !float.IsFinite(seconds) ? 0 : (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}
