@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Rifles;
@@ -117,6 +118,24 @@ public class RifleTests
 
         Assert.Equal(rest + r.MagazineOut, midway, new Vector3Comparer(1e-3f));
         Assert.Equal(rest, counted, new Vector3Comparer(1e-3f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_rifle_carries_its_own_source_that_waits_for_its_shot_and_its_mechanism(string name)
+    {
+        var r = Settings(name);
+        var rifle = Playing(r, RifleClips.Idle, 0.1f);
+        var source = rifle.Get<SoundSource>()!;
+        var audio = rifle.Engine!.RequireSystem<AudioSystem>();
+
+        Assert.Empty(audio.Played);
+        Assert.Equal(r.ShotSound, source.Clip!.Name);
+        source.PlayOnce(SoundBank.Shared[SoundNames.BoltStart]);
+        source.Play();
+        rifle.Engine.RunFrame(0.02f);
+
+        Assert.Equal([SoundNames.BoltStart, r.ShotSound], audio.Played.Select(p => p.ClipName));
     }
 
     [Theory]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Soldiers;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Content;
@@ -140,6 +142,26 @@ public class SoldierModelTests
         var start = Playing(SoldierClips.Idle, 0f).FindBelowByName(SoldierParts.Head)!.Transform.WorldPosition;
         var cycle = Playing(SoldierClips.Idle, 6f).FindBelowByName(SoldierParts.Head)!.Transform.WorldPosition;
         Assert.True(Vector3.Distance(start, cycle) < 1e-3f, "the idle loop does not close");
+    }
+
+    [Fact]
+    public void His_gunshot_waits_on_his_root_for_the_shot_and_then_plays_the_distant_enemy_shot()
+    {
+        var engine = new GameEngine();
+        SceneObject soldier = null!;
+        engine.Scenes.OpenUnregistered("soldier", s => soldier = s.Add(SoldierBuilder.Build()));
+        engine.RunFrames(3, 0.02f);
+        var audio = engine.RequireSystem<AudioSystem>();
+        var gun = soldier.Get<SoundSource>()!;
+
+        Assert.Empty(audio.Played);
+        gun.Play();
+        engine.RunFrame(0.02f);
+
+        var shot = Assert.Single(audio.Played);
+        Assert.Equal(SoundNames.EnemyShot, shot.ClipName);
+        Assert.Same(soldier, shot.Source.Object);
+        Assert.False(shot.Loop);
     }
 
     [Fact]

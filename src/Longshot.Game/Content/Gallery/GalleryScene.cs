@@ -36,6 +36,9 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var air = scene.Create("Atmosphere").Add<Atmosphere>();
+        air.FogStart = 40f;
+        air.FogEnd = 400f;
         var sun = scene.Create("Sun").Add(new Light { Kind = LightKind.Directional, Color = Color.FromHex("#FFF0DC"), Intensity = 1.1f });
         sun.Transform.FaceAlong(new Vector3(-0.55f, -0.6f, -0.58f));
         scene.Add(TerrainBuilder.Build(Ground));
@@ -44,8 +47,8 @@ public static class GalleryScene
         Props(scene);
         var camera = scene.Create("Camera");
         camera.Tag = Shared.Tags.MainCamera;
-        camera.Transform.WorldPosition = new Vector3(0.3f, 1.75f, 7.2f);
-        camera.Transform.LookAt(new Vector3(0.3f, 1.05f, -1f));
+        camera.Transform.WorldPosition = OnGround(0.4f, 9.5f, 2.3f);
+        camera.Transform.LookAt(OnGround(0.4f, 0f, 1.05f));
         camera.Add(new Camera { FieldOfView = 52f, FarPlane = 600f });
     }
 
@@ -53,12 +56,12 @@ public static class GalleryScene
 
     static void Soldiers(Scene scene)
     {
-        // At ease facing the visitor, then two turned to show the rifle in the shoulder.
+        // At ease facing the visitor, then two turned half away to show the rifle in the shoulder.
         (string Clip, float X, float Yaw, SoldierLook Look)[] soldiers =
         [
             (SoldierClips.Idle, -2.6f, 180f, SoldierLook.Woodland),
-            (SoldierClips.Aim, -0.9f, 125f, SoldierLook.Desert),
-            (SoldierClips.Fire, 0.8f, 125f, SoldierLook.Grey),
+            (SoldierClips.Aim, -0.9f, -50f, SoldierLook.Desert),
+            (SoldierClips.Fire, 0.8f, -50f, SoldierLook.Grey),
         ];
         foreach (var (clip, x, yaw, look) in soldiers)
         {
@@ -77,22 +80,22 @@ public static class GalleryScene
         }
         // Dropped in lying, it lands and folds up within the first second.
         var body = LifelessBodyBuilder.Build(LifelessBodyBuilder.HeadShot, SoldierLook.Woodland);
-        body.Transform.SetWorldPose(OnGround(2.9f, -0.6f, 0.45f), Angles.FromEuler(-80f, 110f, 0));
+        body.Transform.SetWorldPose(OnGround(2.7f, -0.2f, 0.45f), Angles.FromEuler(-80f, 100f, 0));
         scene.Add(body);
     }
 
     static void Rifles(Scene scene)
     {
-        var wall = PropBuilder.Build(PropKind.Wall, new Vector3(4.6f, 0.9f, 0.5f), 1).Template;
-        wall.Transform.SetWorldPose(OnGround(-0.2f, 3f), Quaternion.Identity);
+        var wall = PropBuilder.Build(PropKind.Wall, new Vector3(5.6f, 0.8f, 0.6f), 1).Template;
+        wall.Transform.SetWorldPose(OnGround(0.2f, 5.2f), Quaternion.Identity);
         scene.Add(wall);
-        // Laid on the wall two by two, muzzles to the right, bolt handles up.
-        var lying = Angles.LookRotation(Vector3.UnitX, -Vector3.UnitZ);
-        var top = Ground.HeightAt(-0.2f, 3f) + 0.9f + 0.1f + 0.035f;
+        // Stood on the wall in a row, muzzles to the right, bolt handles towards the visitor.
+        var standing = Angles.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        var top = Ground.HeightAt(0.2f, 5.2f) + 0.8f + 0.1f + 0.13f;
         for (var i = 0; i < RifleCatalog.All.Count; i++)
         {
             var rifle = RifleBuilder.Build(RifleCatalog.All[i]);
-            rifle.Transform.SetWorldPose(new Vector3(i % 2 == 0 ? -1.7f : 0.3f, top, i < 2 ? 2.85f : 3.15f), lying);
+            rifle.Transform.SetWorldPose(new Vector3(-2.05f + 1.4f * i, top, 5.2f), standing);
             scene.Add(rifle);
         }
     }

@@ -1,7 +1,9 @@
 using Longshot.Engine.Animation;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content.Sounds;
 
 namespace Longshot.Game.Content.Models.Rifles;
 
@@ -9,7 +11,7 @@ namespace Longshot.Game.Content.Models.Rifles;
 /// Builds a rifle template as the player holds it: the root (named after the rifle, grip at its
 /// origin, bore along −z) with the fixed body, the bolt and the magazine as moving parts, and the
 /// shell spawn and muzzle point as empty markers. The root's animation player holds the rifle's
-/// four clips (see <see cref="RifleClips"/>).
+/// four clips (see <see cref="RifleClips"/>), and its sound source the rifle's shot.
 /// </summary>
 public static class RifleBuilder
 {
@@ -35,6 +37,8 @@ public static class RifleBuilder
         var muzzle = new SceneObject(RifleParts.MuzzlePoint, root.Transform);
         muzzle.Transform.LocalPosition = layout.MuzzleAt;
         RifleClips.AddTo(root.Add(new AnimationPlayer()), rifle, layout.BoltAt, layout.MagazineAt);
+        // The rifle's own source: its shot, bolt and magazine sounds play on it, one at a time on top.
+        root.Add(new SoundSource { Clip = SoundBank.Shared[rifle.ShotSound], PlayWhenEnabled = false });
         return root;
     }
 

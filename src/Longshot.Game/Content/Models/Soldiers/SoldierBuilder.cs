@@ -1,8 +1,10 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Models.Soldiers;
@@ -12,7 +14,8 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// holds the body from the hips down as child 0, a ground shadow as child 1 and the minimap marker as
 /// child 2. The right hand holds a rifle whose muzzle carries the flash meshes tagged "Muzzle",
 /// switched off until the soldier fires. The root carries the character mover (on the layer rays
-/// ignore, so shots meet the hit zones within it) and the animation player with the soldier's clips;
+/// ignore, so shots meet the hit zones within it), the animation player with the soldier's clips and
+/// the sound source of his distant gunshot;
 /// every part with a hit zone carries the zone's capsule. The template stands in the idle pose.
 /// </summary>
 public static class SoldierBuilder
@@ -42,6 +45,8 @@ public static class SoldierBuilder
         });
         foreach (var zone in SoldierHitZones.All) parts[zone.Part].Add(zone.ToCollider());
         SoldierClips.AddTo(root.Add(new AnimationPlayer()));
+        // His gunshot as the player hears it from across the valley; the awareness plays it at each shot.
+        root.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.EnemyShot], PlayWhenEnabled = false, Volume = 0.9f });
         var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
         var muzzle = new SceneObject(SoldierParts.MuzzlePoint, rifle.Transform);
         muzzle.Transform.LocalPosition = MuzzleOnRifle;

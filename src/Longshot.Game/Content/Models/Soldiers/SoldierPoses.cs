@@ -17,7 +17,7 @@ public static class SoldierPoses
             [SoldierParts.Chest] = new(-2, 0, 0),
             [SoldierParts.Head] = new(4, 0, 0),
         },
-        grip: new(0.14f, 1.06f, -0.2f), aim: new(-0.55f, 0.55f, -0.6f), rightPole: new(0.6f, -0.6f, 0.5f));
+        grip: new(0.15f, 1.06f, -0.2f), aim: new(-0.62f, 0.72f, -0.3f), rightPole: new(0.6f, -0.6f, 0.5f));
 
     /// <summary>The rifle raised into the right shoulder, sighting straight ahead; body bladed, weight forward.</summary>
     public static SoldierPose Aim { get; } = Solve("Aim",
