@@ -158,6 +158,27 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void The_games_level_opener_builds_the_selected_level_alone_and_its_soldiers_are_the_scenes_enemies()
+    {
+        Longshot.Game.Ads.AdmobAds_Custom.ResetClassState();
+        var engine = new GameEngine();
+        engine.Prefs.SetInt(PrefKeys.LevelSelected, 9);
+        engine.Scenes.OpenUnregistered(SceneNames.GamePlay, s =>
+        {
+            var manager = s.Create("Level Manager");
+            manager.Tag = Tags.LevelCheck;
+            manager.Add(new Longshot.Game.Mission.levelChecker());
+            LevelRootBuilder.BuildAll(s, manager.Transform, Set);
+        });
+        engine.RunFrames(2, 0.02f);
+
+        var roots = engine.FindWithTag(Tags.LevelCheck)!.Transform.Children.Select(c => c.Object).ToList();
+        Assert.Equal([ObjectNames.LevelRoot(9)], roots.Where(r => r.Get<LevelContent>()!.IsBuilt).Select(r => r.Name));
+        Assert.Equal(Set[9]!.Soldiers.Count, engine.FindAllWithTag(Tags.Enemy).Count);
+        Assert.Single(engine.FindAllWithTag(Tags.EnemyArea));
+    }
+
+    [Fact]
     public void A_level_whose_file_failed_gets_an_empty_root_that_opens_to_nothing()
     {
         var engine = new GameEngine();

@@ -4,9 +4,10 @@ using Longshot.Engine.Core;
 namespace Longshot.Game.Content.Models.Props;
 
 /// <summary>
-/// A built prop: the template to copy into a level root (a mesh renderer on its root, origin at the
-/// base centre, front along −z), the boxes that stop bullets (for the level's scenery colliders) and
-/// the boxes that only hide what is behind them (foliage, canvas), all in the prop's own space.
+/// A built prop: a fresh object to place in a level (a mesh renderer and the colliders on its root,
+/// tagged "scene", origin at the base centre, front along −z), the boxes that stop bullets (its solid
+/// colliders) and the boxes that only hide what is behind them (foliage, canvas, its screen colliders),
+/// all in the prop's own space.
 /// </summary>
 public sealed record PropModel(SceneObject Template, IReadOnlyList<SolidBox> Solids, IReadOnlyList<SolidBox> Screens)
 {
