@@ -93,4 +93,30 @@ public class GamePlaySceneTests
         var engine = Open(15);
         Assert.Equal(content.Value.Levels[15]!.Countdown, engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!.timeLeft);
     }
+
+    [Fact]
+    public void The_panel_buttons_replay_advance_and_open_the_store_page()
+    {
+        var engine = Open(2);
+        engine.RunFrame(0.02f);
+        var mission = engine.FindWithTag(Tags.LevelComplete)!.Get<levelComplete>()!;
+        mission.missionCompletePnl!.SetActive(true);
+        mission.ratePnl!.SetActive(true);
+        Button Find(string name) => mission.missionCompletePnl.FindBelowByName(name)!.Get<Button>()!;
+
+        Find("Rate Button").Click();
+        Assert.Equal(["market://details?id=com.tarvelo.longshot"], ((HeadlessApplication)engine.App).OpenedAddresses);
+
+        Find("Levels Button").Click();
+        engine.RunFrame(0.02f);
+        Assert.Equal(SceneNames.GamePlay, engine.ActiveScene.Name);   // the menus are not registered here
+        Assert.Contains(((MemoryLog)engine.Log).ErrorLines, l => l.Contains("'Level Selection' is not registered", StringComparison.Ordinal));
+
+        var before = engine.FindWithTag(Tags.LevelComplete)!;
+        Find("Next Level Button").Click();
+        engine.RunFrame(0.02f);
+        Assert.False(before.Exists);
+        Assert.Equal(3, engine.Prefs.GetInt(PrefKeys.LevelSelected));
+        Assert.True(engine.FindWithTag(Tags.LevelCheck)!.Transform.FindChild("Level 3")!.Object.ActiveInScene);
+    }
 }
