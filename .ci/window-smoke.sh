@@ -28,4 +28,15 @@ if [[ ! -s "$shot" ]]; then
 fi
 python3 "$root/.ci/check_screenshot.py" "$shot" 1000
 if [[ -n "${LONGSHOT_SMOKE_KEEP:-}" ]]; then cp "$shot" "$LONGSHOT_SMOKE_KEEP"; fi
+
+level="$work/level1.png"
+echo "window smoke: level 1 from the player's position, 60 frames, under Xvfb"
+timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet "$work/bin/Longshot.dll" --scene GamePlay --pref "Level Selected=1" --frames 60 --screenshot "$level" \
+    --data-dir "$work/data-level" --consent notrequired >/dev/null
+if [[ ! -s "$level" ]]; then
+  echo "window smoke: FAIL: no screenshot of level 1 was written" >&2
+  exit 1
+fi
+python3 "$root/.ci/check_screenshot.py" "$level" 1000
 echo "window smoke: passed"

@@ -1,5 +1,7 @@
 using Longshot.Engine.Core;
 using Longshot.Game.Ads;
+using Longshot.Game.Content.Scenes;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game;
 
@@ -15,6 +17,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         var content = new GameContent(settings, engine.Log);
+        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content));
         engine.Scenes.Register(VideoAdsDebugScene.Name, AdsDebugIndex, VideoAdsDebugScene.Build);
         return content;
     }

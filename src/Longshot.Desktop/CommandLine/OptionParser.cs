@@ -5,12 +5,12 @@ namespace Longshot.Desktop.CommandLine;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; any fault is a clear message.</summary>
 public static class OptionParser
 {
-    sealed record Spec(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
+    sealed record Rule(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
 
     static readonly string[] adModes = ["fill", "nofill", "flaky"];
     static readonly string[] consentModes = ["required", "obtained", "notrequired"];
 
-    static readonly Spec[] standard =
+    static readonly Rule[] standard =
     [
         new("--headless", null, "run without a window, sound or GPU", (o, _) => o with { Headless = true }),
         new("--dt", "SECONDS", "fixed frame time of headless runs (default 1/60)", (o, v) => o with { FrameTime = PositiveFloat("--dt", v, max: 1f) }),
@@ -33,7 +33,7 @@ public static class OptionParser
     /// <summary>The options, or a message saying what is wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyList<ExtraOption>? extras = null)
     {
-        var specs = AllSpecs(extras);
+        var rules = AllRules(extras);
         var o = new LaunchOptions();
         for (var i = 0; i < args.Count; i++)
         {
@@ -45,20 +45,20 @@ public static class OptionParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var spec = specs.Find(s => s.Name == arg)
+            var rule = rules.Find(s => s.Name == arg)
                 ?? throw new OptionException($"unknown option '{args[i]}'. Run with --help for the list.");
             string value = "";
-            if (spec.Value is not null)
+            if (rule.Value is not null)
             {
                 if (inline is not null) value = inline;
                 else if (i + 1 < args.Count) value = args[++i];
-                else throw new OptionException($"{spec.Name} needs a value ({spec.Value}).");
+                else throw new OptionException($"{rule.Name} needs a value ({rule.Value}).");
             }
             else if (inline is not null)
             {
-                throw new OptionException($"{spec.Name} takes no value.");
+                throw new OptionException($"{rule.Name} takes no value.");
             }
-            o = spec.Apply(o, value);
+            o = rule.Apply(o, value);
         }
         return o;
     }
@@ -66,20 +66,20 @@ public static class OptionParser
     /// <summary>The help text listing every option.</summary>
     public static string Usage(IReadOnlyList<ExtraOption>? extras = null)
     {
-        var specs = AllSpecs(extras);
+        var rules = AllRules(extras);
         var lines = new List<string> { "Usage: Longshot [options]", "" };
-        foreach (var s in specs)
+        foreach (var s in rules)
             lines.Add($"  {(s.Value is null ? s.Name : s.Name + " " + s.Value),-40} {s.Help}");
         return string.Join(Environment.NewLine, lines);
     }
 
-    static List<Spec> AllSpecs(IReadOnlyList<ExtraOption>? extras)
+    static List<Rule> AllRules(IReadOnlyList<ExtraOption>? extras)
     {
-        var list = new List<Spec>(standard);
+        var list = new List<Rule>(standard);
         foreach (var x in extras ?? [])
         {
             if (list.Exists(s => s.Name == x.Name)) throw new InvalidOperationException($"Option {x.Name} is declared twice.");
-            list.Add(new Spec(x.Name, x.ValueHint, x.Help, (o, v) =>
+            list.Add(new Rule(x.Name, x.ValueHint, x.Help, (o, v) =>
             {
                 var problem = x.Check(v);
                 if (problem is not null) throw new OptionException($"{x.Name}: {problem}");

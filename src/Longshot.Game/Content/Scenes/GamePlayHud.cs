@@ -85,11 +85,11 @@ public static class GamePlayHud
 
     static void AddMap(Transform ui)
     {
-        // The minimap: shown by the rifle, which makes it visible.
+        // The minimap: the rifle finds it by its tag and makes it visible, so it stays active with its backing off.
         var map = Backdrop(ui, "Minimap", H.Left, V.Top, new Vector2(14, 82), new Vector2(170, 170), new Color(0.05f, 0.12f, 0.08f, 0.55f));
         map.Object.Tag = Tags.Map;
         map.CornerRadius = 85f;
-        map.Object.SetActive(false);
+        map.Enabled = false;
     }
 
     static void AddZoom(Transform ui)

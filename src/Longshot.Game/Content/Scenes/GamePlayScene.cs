@@ -1,0 +1,89 @@
+using System.Numerics;
+using Longshot.Engine.Audio;
+using Longshot.Engine.Core;
+using Longshot.Engine.Mathematics;
+using Longshot.Engine.Rendering;
+using Longshot.Game.Ads;
+using Longshot.Game.Content.Levels;
+using Longshot.Game.Content.Sounds;
+using Longshot.Game.Mission;
+using Longshot.Game.Shared;
+
+namespace Longshot.Game.Content.Scenes;
+
+/// <summary>
+/// The play scene "GamePlay": all fifteen level roots below the level opener, the countdown, the
+/// mission referee, the player at the selected level's start, the interface and its panels.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        var number = scene.Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
+        var level = content.Levels[number];
+
+        // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
+        AdClientsLayout.AddTo(scene);
+        AddSun(scene);
+        AddPlayer(scene, level);
+
+        var sounds = scene.Create("Level Sounds");
+        var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
+        var music = Sound(sounds, content.Sounds[SoundNames.MusicPlay], loop: true, volume: 0.45f);
+        var jingle = Sound(sounds, content.Sounds[SoundNames.MissionComplete], loop: false, volume: 0.9f);
+
+        var manager = scene.Create("Level Manager");
+        manager.Tag = Tags.LevelCheck;
+        var checker = manager.Add(new levelChecker { rogerSound = roger, gameMusic = music });
+        LevelRootBuilder.BuildAll(scene, manager.Transform, content.Levels);
+
+        var timerObject = scene.Create("Level Timer");
+        timerObject.Tag = Tags.Level;
+        var timer = timerObject.Add(new TimerReduce { timeLeft = level?.Countdown ?? LevelData.DefaultCountdown });
+
+        var missionObject = scene.Create("Mission");
+        missionObject.Tag = Tags.LevelComplete;
+        var mission = missionObject.Add(new levelComplete { missionCompleteSound = jingle });
+        var rate = missionObject.Add<RateLink>();
+
+        var canvas = GamePlayHud.AddCanvas(scene, out var countdown, out var total, out var killed, out var controls);
+        var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
+        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+
+        checker.passMissionPnl = complete.Panel;
+        timer.countdownText = countdown;
+        timer.menu = timeOver;
+        mission.controls = controls;
+        mission.missionCompletePnl = complete.Panel;
+        mission.ratePnl = complete.RatePanel;
+        mission.panel1 = complete.Panel1;
+        mission.total = total;
+        mission.killed = killed;
+        mission.RatingStar = complete.RatingStar;
+    }
+
+    static void AddSun(Scene scene)
+    {
+        var sun = scene.Create("Sun");
+        sun.Transform.LocalRotation = Angles.FromEuler(-48, 35, 0);
+        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
+    }
+
+    static void AddPlayer(Scene scene, LevelData? level)
+    {
+        var player = scene.Create("Player");
+        player.Tag = Tags.Player;
+        if (level is not null)
+        {
+            var layout = new LevelLayout(level);
+            player.Transform.SetWorldPose(layout.PlayerPosition, layout.PlayerRotation);
+        }
+        var eye = scene.Create("Main Camera", player.Transform);
+        eye.Tag = Tags.MainCamera;
+        eye.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        eye.Add(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 1500f });
+    }
+
+    static SoundSource Sound(SceneObject owner, AudioClip clip, bool loop, float volume)
+        => owner.Add(new SoundSource { Clip = clip, Loop = loop, Volume = volume, PlayWhenEnabled = true });
+}

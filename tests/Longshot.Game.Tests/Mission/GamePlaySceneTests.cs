@@ -1,0 +1,122 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Seams;
+using Longshot.Engine.UI;
+using Longshot.Game.Ads;
+using Longshot.Game.Mission;
+using Longshot.Game.Shared;
+using Longshot.Game.Tests.Ads;
+
+namespace Longshot.Game.Tests.Mission;
+
+/// <summary>The play scene as the game builds it from the shipped level files.</summary>
+[Collection(AdClientsCollection.Name)]
+public class GamePlaySceneTests
+{
+    static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = ContentFolder() }, new MemoryLog()));
+
+    static GameEngine Open(int? level)
+    {
+        AdmobAds_Custom.ResetClassState();
+        VideoAdsManager.ResetClassState();
+        var engine = new GameEngine();
+        if (level is { } n) engine.Prefs.SetInt(PrefKeys.LevelSelected, n);
+        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => Longshot.Game.Content.Scenes.GamePlayScene.Build(s, content.Value));
+        engine.Scenes.Open(SceneNames.GamePlay);
+        return engine;
+    }
+
+    static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Longshot.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("Longshot.slnx not found above the test's folder.");
+    }
+
+    [Fact]
+    public void Level_seven_opens_only_its_root_with_its_soldiers_and_enemy_area()
+    {
+        var engine = Open(7);
+        var manager = engine.FindWithTag(Tags.LevelCheck)!;
+        Assert.Equal(15, manager.Transform.ChildCount);
+        for (var n = 1; n <= 15; n++)
+            Assert.Equal(n == 7, manager.Transform.FindChild(ObjectNames.LevelRoot(n))!.Object.ActiveInScene);
+        var soldiers = engine.FindAllWithTag(Tags.Enemy);
+        Assert.NotEmpty(soldiers);
+        Assert.All(soldiers, s => Assert.True(s.Transform.IsBelow(manager.Transform.FindChild("Level 7")!)));
+        Assert.NotNull(engine.FindWithTag(Tags.EnemyArea));
+
+        engine.RunFrames(2, 0.02f);
+        var mission = engine.FindWithTag(Tags.LevelComplete)!.Get<levelComplete>()!;
+        Assert.Equal(" " + soldiers.Count, mission.total!.Value);
+        Assert.Equal(" 0", mission.killed!.Value);
+        Assert.False(mission.missionCompletePnl!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_selected_level_nothing_opens_and_the_clock_starts_at_two_minutes()
+    {
+        var engine = Open(null);
+        Assert.Empty(engine.FindAllWithTag(Tags.Enemy));
+        engine.RunFrame(0.02f);
+        Assert.Equal(119.98f, engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!.timeLeft, 3);
+    }
+
+    [Fact]
+    public void The_interface_carries_every_object_that_components_find_by_tag()
+    {
+        var engine = Open(1);
+        string[] tags = [Tags.Player, Tags.Level, Tags.LevelCheck, Tags.LevelComplete, Tags.EnemyArea, Tags.Canvas,
+            Tags.Health, Tags.HealthText, Tags.Blood, Tags.Scope, Tags.Slider, Tags.Map, Tags.Lung, Tags.DebugText];
+        Assert.All(tags, t => Assert.NotNull(engine.FindWithTag(t)));
+        Assert.False(engine.FindWithTag(Tags.Blood)!.Get<Image>()!.Enabled);
+        Assert.False(engine.FindWithTag(Tags.Scope)!.Get<Image>()!.Enabled);
+        Assert.NotNull(engine.FindWithTag(Tags.Slider)!.Get<Slider>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(15)]
+    public void A_level_runs_for_two_seconds_without_an_error_line(int level)
+    {
+        var engine = Open(level);
+        engine.RunFrames(120, 1f / 60f);
+        var log = (MemoryLog)engine.Log;
+        Assert.True(log.Has("Level Opened: " + level));
+        Assert.Empty(log.ErrorLines);
+    }
+
+    [Fact]
+    public void The_level_countdown_comes_from_the_level_file()
+    {
+        var engine = Open(15);
+        Assert.Equal(content.Value.Levels[15]!.Countdown, engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!.timeLeft);
+    }
+
+    [Fact]
+    public void The_panel_buttons_replay_advance_and_open_the_store_page()
+    {
+        var engine = Open(2);
+        engine.RunFrame(0.02f);
+        var mission = engine.FindWithTag(Tags.LevelComplete)!.Get<levelComplete>()!;
+        mission.missionCompletePnl!.SetActive(true);
+        mission.ratePnl!.SetActive(true);
+        Button Find(string name) => mission.missionCompletePnl.FindBelowByName(name)!.Get<Button>()!;
+
+        Find("Rate Button").Click();
+        Assert.Equal(["market://details?id=com.tarvelo.longshot"], ((HeadlessApplication)engine.App).OpenedAddresses);
+
+        Find("Levels Button").Click();
+        engine.RunFrame(0.02f);
+        Assert.Equal(SceneNames.GamePlay, engine.ActiveScene.Name);   // the menus are not registered here
+        Assert.Contains(((MemoryLog)engine.Log).ErrorLines, l => l.Contains("'Level Selection' is not registered", StringComparison.Ordinal));
+
+        var before = engine.FindWithTag(Tags.LevelComplete)!;
+        Find("Next Level Button").Click();
+        engine.RunFrame(0.02f);
+        Assert.False(before.Exists);
+        Assert.Equal(3, engine.Prefs.GetInt(PrefKeys.LevelSelected));
+        Assert.True(engine.FindWithTag(Tags.LevelCheck)!.Transform.FindChild("Level 3")!.Object.ActiveInScene);
+    }
+}
