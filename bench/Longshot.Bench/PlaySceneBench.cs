@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Seams;
+using Longshot.Game;
+using Longshot.Game.Shared;
+
+namespace Longshot.Bench;
+
+/// <summary>How long the play scene takes to open, whole: level files, interface, the selected level's content, first frame.</summary>
+public sealed class PlaySceneBench : IBench
+{
+    public string Name => "playscene";
+    public string Description => "opening GamePlay headless, cold and warm: open_ms, first_frame_ms";
+
+    public void Run(string[] args)
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 15;
+        // As the launcher does: the sounds are made at start-up, before any scene.
+        var sounds = Stopwatch.StartNew();
+        _ = Longshot.Game.Content.Sounds.SoundBank.Shared;
+        Console.WriteLine($"sounds_at_startup_ms: {sounds.Elapsed.TotalMilliseconds:0.0}");
+        for (var round = 0; round < 6; round++)
+        {
+            var engine = new GameEngine(new EngineServices { Log = new MemoryLog() });
+            engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
+            GameScenes.Register(engine, new GameSettings { ContentFolder = content });
+            var watch = Stopwatch.StartNew();
+            engine.Scenes.Open(SceneNames.GamePlay);
+            var open = watch.Elapsed.TotalMilliseconds;
+            watch.Restart();
+            engine.RunFrame(1f / 60f);
+            var frame = watch.Elapsed.TotalMilliseconds;
+            var label = round == 0 ? "cold" : "warm";
+            if (round is 0 or 5)
+            {
+                Console.WriteLine($"level: {level}");
+                Console.WriteLine($"open_ms_{label}: {open:0.0}");
+                Console.WriteLine($"first_frame_ms_{label}: {frame:0.0}");
+            }
+        }
+    }
+}
