@@ -13,16 +13,12 @@ namespace Longshot.Engine.Physics;
 /// collider: walls, props, hit zones on animated bones). A trigger volume reports what enters and
 /// leaves it and stops nothing; rays never see it.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsMember
 {
     bool isTrigger;
     Vector3 center;
 
     // What the physics world holds for this collider; cleared on copies.
-    internal PhysicsWorld? world;
-    internal bool wanted;
-    internal bool queued;
-    internal bool registered;
     internal bool registeredAsTrigger;
     internal bool needsRebuild;
     internal long id;
@@ -105,29 +101,10 @@ public abstract class Collider : Component
         world.Enqueue(this);
     }
 
-    protected override void WhenEnabled()
-    {
-        wanted = true;
-        world ??= Engine.Physics();
-        world.Enqueue(this);
-    }
-
-    protected override void WhenDisabled()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
     protected override void AfterCopied(CopyContext copy)
     {
-        world = null;
-        wanted = queued = registered = registeredAsTrigger = needsRebuild = false;
+        base.AfterCopied(copy);
+        registeredAsTrigger = needsRebuild = false;
         id = 0;
         shape = null;
         jitterBody = null;

@@ -12,7 +12,7 @@ namespace Longshot.Engine.Physics;
 /// Without a collider it still flies (velocity, gravity, drag) but touches nothing. On an object
 /// with a <see cref="CharacterMover"/> the mover drives the object and the body only follows it.
 /// </summary>
-public sealed class PhysicsBody : Component
+public sealed class PhysicsBody : PhysicsMember
 {
     float mass = 1f;
     float drag;
@@ -26,10 +26,6 @@ public sealed class PhysicsBody : Component
     Vector3 angularVelocity;
 
     // What the physics world holds for this body; cleared on copies.
-    internal PhysicsWorld? world;
-    internal bool wanted;
-    internal bool queued;
-    internal bool registered;
     internal JBody? jitterBody;
     internal readonly List<Collider> attached = [];
     internal int seenPose = int.MinValue;
@@ -204,29 +200,9 @@ public sealed class PhysicsBody : Component
         if (!b.IsActive) b.SetActivationState(true);
     }
 
-    protected override void WhenEnabled()
-    {
-        wanted = true;
-        world ??= Engine.Physics();
-        world.Enqueue(this);
-    }
-
-    protected override void WhenDisabled()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
     protected override void AfterCopied(CopyContext copy)
     {
-        world = null;
-        wanted = queued = registered = false;
+        base.AfterCopied(copy);
         jitterBody = null;
         attached.Clear();
         seenPose = int.MinValue;

@@ -13,17 +13,13 @@ namespace Longshot.Engine.Physics;
 /// bodies (a lifeless body) folds up on the ground without coming apart. Both bodies must simulate;
 /// the joint waits while either is missing, switched off or follows a mover.
 /// </summary>
-public sealed class PhysicsJoint : Component
+public sealed class PhysicsJoint : PhysicsMember
 {
     PhysicsBody? connected;
     float coneDegrees = 180f;
     Vector3 axis = -Vector3.UnitY;
 
     // What the physics world holds for this joint; cleared on copies.
-    internal PhysicsWorld? world;
-    internal bool wanted;
-    internal bool queued;
-    internal bool registered;
     internal bool needsRebuild;
     internal JBody? ownBody;
     internal JBody? otherBody;
@@ -74,29 +70,10 @@ public sealed class PhysicsJoint : Component
         world.Enqueue(this);
     }
 
-    protected override void WhenEnabled()
-    {
-        wanted = true;
-        world ??= Engine.Physics();
-        world.Enqueue(this);
-    }
-
-    protected override void WhenDisabled()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        wanted = false;
-        world?.Enqueue(this);
-    }
-
     protected override void AfterCopied(CopyContext copy)
     {
-        world = null;
-        wanted = queued = registered = needsRebuild = false;
+        base.AfterCopied(copy);
+        needsRebuild = false;
         ownBody = otherBody = null;
         socket = null;
         cone = null;

@@ -20,13 +20,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void Enqueue(PhysicsJoint j)
-    {
-        if (j.queued) return;
-        j.queued = true;
-        queue.Add(j);
-    }
-
     void Reconcile(PhysicsJoint j)
     {
         var want = j.wanted && j.Exists;

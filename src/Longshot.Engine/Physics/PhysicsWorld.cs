@@ -20,8 +20,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
     readonly List<PhysicsBody> bodies = [];
-    List<Component> queue = [];
-    List<Component> queueSpare = [];
+    List<PhysicsMember> queue = [];
+    List<PhysicsMember> queueSpare = [];
     long seenPoseChanges = -1;
     long nextId = 1;
     bool flushing;
@@ -78,18 +78,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         seenPoseChanges = Transform.PoseChangesOnThisThread;
     }
 
-    internal void Enqueue(Collider c)
+    internal void Enqueue(PhysicsMember m)
     {
-        if (c.queued) return;
-        c.queued = true;
-        queue.Add(c);
-    }
-
-    internal void Enqueue(PhysicsBody b)
-    {
-        if (b.queued) return;
-        b.queued = true;
-        queue.Add(b);
+        if (m.queued) return;
+        m.queued = true;
+        queue.Add(m);
     }
 
     /// <summary>Carries out the joins and leaves asked for since the last flush, in the order asked.</summary>
@@ -105,9 +98,10 @@ public sealed partial class PhysicsWorld : EngineSystem
                 queue = queueSpare;
                 foreach (var item in batch)
                 {
-                    if (item is PhysicsBody b) { b.queued = false; Reconcile(b); }
-                    else if (item is Collider c) { c.queued = false; Reconcile(c); }
-                    else if (item is PhysicsJoint j) { j.queued = false; Reconcile(j); }
+                    item.queued = false;
+                    if (item is PhysicsBody b) Reconcile(b);
+                    else if (item is Collider c) Reconcile(c);
+                    else if (item is PhysicsJoint j) Reconcile(j);
                 }
                 batch.Clear();
                 queueSpare = batch;

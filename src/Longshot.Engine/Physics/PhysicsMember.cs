@@ -1,0 +1,42 @@
+using Longshot.Engine.Core;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// A component the physics world holds (a collider, a body, a joint). It asks to join when it starts
+/// running and to leave when it stops or is destroyed; the world carries that out between steps.
+/// </summary>
+public abstract class PhysicsMember : Component
+{
+    // What the physics world holds for this member; cleared on copies.
+    internal PhysicsWorld? world;
+    internal bool wanted;
+    internal bool queued;
+    internal bool registered;
+
+    protected override void WhenEnabled()
+    {
+        wanted = true;
+        world ??= Engine.Physics();
+        world.Enqueue(this);
+    }
+
+    protected override void WhenDisabled()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        wanted = false;
+        world?.Enqueue(this);
+    }
+
+    /// <summary>A copy joins its own scene's world afresh.</summary>
+    protected override void AfterCopied(CopyContext copy)
+    {
+        world = null;
+        wanted = queued = registered = false;
+    }
+}
