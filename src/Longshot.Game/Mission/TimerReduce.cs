@@ -26,6 +26,11 @@ public sealed class TimerReduce : Component
     /// <summary>The time left as it was before the first frame.</summary>
     public float StartTime;
 
+    // The log line of every step, made once; and the whole seconds on show, so the text is only rebuilt when they change.
+    const string StoppedLine = "Stop Timer 2True";
+    const string RunningLine = "Stop Timer 2False";
+    int shownSeconds = -1;
+
     protected override void BeforeFirstFrame()
     {
         onetimeshow = true;
@@ -36,10 +41,15 @@ public sealed class TimerReduce : Component
 
     protected override void EveryStep()
     {
-        Engine.Log.Debug("Stop Timer 2" + (stopTimer ? "True" : "False"));
+        Engine.Log.Debug(stopTimer ? StoppedLine : RunningLine);
         if (stopTimer) return;
         timeLeft -= Engine.Time.StepLength;
-        if (countdownText is not null) countdownText.Value = ClockText(timeLeft);
+        var whole = WholeSeconds(timeLeft);
+        if (countdownText is not null && whole != shownSeconds)
+        {
+            countdownText.Value = ClockText(timeLeft);
+            shownSeconds = whole;
+        }
         if (timeLeft <= 0 && onetimeshow)
         {
             stopTimer = true;
@@ -64,7 +74,10 @@ public sealed class TimerReduce : Component
     /// </summary>
     public static string ClockText(float seconds)
     {
-        var whole = seconds <= 0 || !float.IsFinite(seconds) ? 0 : (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+        var whole = WholeSeconds(seconds);
         return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
+
+    static int WholeSeconds(float seconds)
+        => seconds <= 0 || !float.IsFinite(seconds) ? 0 : (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
 }
