@@ -110,8 +110,10 @@ public sealed class levelComplete : Component
         var left = Engine.FindAllWithTag(Tags.Enemy, enemies);
         if (totalEne - left > 0)
         {
+            // The text only changes with the count: no new string every frame.
+            var changed = killedenemy != totalEne - left || killed?.Value == " 0";
             killedenemy = totalEne - left;
-            SetText(killed, " " + Number(killedenemy));
+            if (changed) SetText(killed, " " + Number(killedenemy));
         }
         if (left == 0 && oneTime_MissionComplete)
         {
