@@ -19,24 +19,32 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 dotnet build "$root/src/Longshot.Desktop/Longshot.Desktop.csproj" -c Release -o "$work/bin" -nologo -v quiet >/dev/null
 shot="$work/showcase.png"
-echo "window smoke: Showcase, 120 frames, under Xvfb"
-timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet "$work/bin/Longshot.dll" --scene Showcase --frames 120 --screenshot "$shot" --data-dir "$work/data"
-if [[ ! -s "$shot" ]]; then
-  echo "window smoke: FAIL: no screenshot was written" >&2
-  exit 1
-fi
-python3 "$root/.ci/check_screenshot.py" "$shot" 1000
-if [[ -n "${LONGSHOT_SMOKE_KEEP:-}" ]]; then cp "$shot" "$LONGSHOT_SMOKE_KEEP"; fi
-
 level="$work/level1.png"
-echo "window smoke: level 1 from the player's position, 60 frames, under Xvfb"
-timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet "$work/bin/Longshot.dll" --scene GamePlay --pref "Level Selected=1" --frames 60 --screenshot "$level" \
-    --data-dir "$work/data-level" --consent notrequired >/dev/null
-if [[ ! -s "$level" ]]; then
-  echo "window smoke: FAIL: no screenshot of level 1 was written" >&2
+
+# One X server for both runs, on a display number no other X server holds: "xvfb-run -a" can hand two
+# servers started at the same moment the same number, and raylib crashes when its display vanishes.
+display=""
+for n in $(shuf -i 200-899 -n 40); do
+  if [[ ! -e "/tmp/.X$n-lock" && ! -e "/tmp/.X11-unix/X$n" ]]; then display=$n; break; fi
+done
+if [[ -z "$display" ]]; then
+  echo "window smoke: FAIL: no free X display number" >&2
   exit 1
 fi
-python3 "$root/.ci/check_screenshot.py" "$level" 1000
+
+echo "window smoke: Showcase (120 frames) and level 1 from the player's position (60 frames), under Xvfb :$display"
+timeout 600 xvfb-run -n "$display" -s "-screen 0 1280x720x24" bash -c '
+  set -e
+  dotnet "$1/bin/Longshot.dll" --scene Showcase --frames 120 --screenshot "$2" --data-dir "$1/data"
+  dotnet "$1/bin/Longshot.dll" --scene GamePlay --pref "Level Selected=1" --frames 60 --screenshot "$3" \
+    --data-dir "$1/data-level" --consent notrequired >/dev/null
+' smoke "$work" "$shot" "$level"
+for png in "$shot" "$level"; do
+  if [[ ! -s "$png" ]]; then
+    echo "window smoke: FAIL: no screenshot at $png" >&2
+    exit 1
+  fi
+  python3 "$root/.ci/check_screenshot.py" "$png" 1000
+done
+if [[ -n "${LONGSHOT_SMOKE_KEEP:-}" ]]; then cp "$shot" "$LONGSHOT_SMOKE_KEEP"; fi
 echo "window smoke: passed"

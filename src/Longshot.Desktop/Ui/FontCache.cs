@@ -9,12 +9,15 @@ namespace Longshot.Desktop.Ui;
 internal sealed class FontCache : IDisposable
 {
     const int LargestAtlas = 144;
-    const int MostSizes = 24;
+    const int MostSizes = 40;
 
     static readonly int[] codepoints = BuildCodepoints();
 
     readonly string path;
     readonly Dictionary<int, (Font font, long lastUsed)> fonts = [];
+    // Fonts dropped from the cache wait here until the next frame: the frame being drawn may still use them.
+    readonly List<Font> retired = [];
+    long frameStart;
     readonly Action<string> reportError;
     bool fileMissing;
     long uses;
@@ -23,6 +26,14 @@ internal sealed class FontCache : IDisposable
     {
         this.path = path;
         this.reportError = reportError;
+    }
+
+    /// <summary>Starts a frame of painting: fonts dropped during the last frame are let go now, when nothing draws with them.</summary>
+    public void BeginFrame()
+    {
+        foreach (var f in retired) Unload(f);
+        retired.Clear();
+        frameStart = uses;
     }
 
     /// <summary>The font to draw text <paramref name="pixelSize"/> pixels high, and the size to draw it at.</summary>
@@ -62,7 +73,9 @@ internal sealed class FontCache : IDisposable
     void DropLeastUsed()
     {
         var oldest = fonts.MinBy(p => p.Value.lastUsed);
-        Unload(oldest.Value.font);
+        // A frame that needs more sizes than the cache holds keeps them all until it is drawn.
+        if (oldest.Value.lastUsed > frameStart) return;
+        retired.Add(oldest.Value.font);
         fonts.Remove(oldest.Key);
     }
 
@@ -84,5 +97,7 @@ internal sealed class FontCache : IDisposable
     {
         foreach (var (_, (font, _)) in fonts) Unload(font);
         fonts.Clear();
+        foreach (var f in retired) Unload(f);
+        retired.Clear();
     }
 }

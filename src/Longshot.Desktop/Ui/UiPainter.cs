@@ -42,6 +42,7 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
     public void Paint(GameEngine engine, int width, int height)
     {
         this.engine = engine;
+        fonts.BeginFrame();
         canvas = new UiCanvas(width, height);
         UiSystem.Collect(engine, widgets);
         Rlgl.DrawRenderBatchActive();

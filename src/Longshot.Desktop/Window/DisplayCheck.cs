@@ -8,6 +8,9 @@ namespace Longshot.Desktop.Window;
 /// </summary>
 internal static unsafe class DisplayCheck
 {
+    static nint held;
+    static nint close;
+
     /// <summary>Null when a window can be tried; otherwise why not.</summary>
     public static string? Problem()
     {
@@ -21,18 +24,21 @@ internal static unsafe class DisplayCheck
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "the X11 library (libX11.so.6) is missing; install it, or run with --headless.";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return null;
-            var connection = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (connection == 0) return $"the display '{display}' cannot be reached; run with --headless, or under xvfb-run.";
-            _ = ((delegate* unmanaged<nint, int>)close)(connection);
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out close))
             return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        var connection = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (connection == 0) return $"the display '{display}' cannot be reached; run with --headless, or under xvfb-run.";
+        // Held until the window has its own connection: an X server whose last client leaves resets, and a
+        // window opened during that reset finds no display (raylib then crashes).
+        held = connection;
+        return null;
+    }
+
+    /// <summary>Lets go of the probe's connection; called once the window is open (or could not be).</summary>
+    public static void Release()
+    {
+        if (held == 0 || close == 0) return;
+        _ = ((delegate* unmanaged<nint, int>)close)(held);
+        held = 0;
     }
 }

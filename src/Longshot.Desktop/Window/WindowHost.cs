@@ -61,6 +61,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Options.Title);
+        DisplayCheck.Release();
         if (!IsWindowReady()) throw new WindowException("the window could not be opened.");
         SetWindowMinSize(320, 180);
         // Escape is the game's "back"; only closing the window ends it.
