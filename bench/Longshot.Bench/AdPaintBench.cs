@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 using Longshot.Desktop.Ui;
 using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
-using Longshot.Game.Ads;
-using Longshot.Game.Ads.Sdk;
-using Longshot.Game.Ads.Sdk.Consent;
+using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Sdk;
+using Longshot.Game.AdClients.Sdk.Consent;
 using Raylib_cs;
 
 namespace Longshot.Bench;
@@ -43,10 +43,10 @@ internal sealed class AdPaintBench : IBench
         ads.Screen.Press(AdSurfaceKind.Interstitial, AdButtonIds.Close);
         Settle(engine);
         Measure("skippable", engine, ads, painter, () => VideoAdsManager.instance!.ShowNonRewardedAd());
-        ((Longshot.Game.Ads.Sdk.Video.StandInVideoAdSdk)ads.VideoAds).Interrupt();
+        ((Longshot.Game.AdClients.Sdk.Video.StandInVideoAdSdk)ads.VideoAds).Interrupt();
         Settle(engine);
         Measure("rewarded", engine, ads, painter, () => VideoAdsManager.instance!.ShowRewardedAd());
-        ((Longshot.Game.Ads.Sdk.Video.StandInVideoAdSdk)ads.VideoAds).Interrupt();
+        ((Longshot.Game.AdClients.Sdk.Video.StandInVideoAdSdk)ads.VideoAds).Interrupt();
         Settle(engine);
         Measure("form", engine, ads, painter, () => ads.Consent.ShowPrivacyOptionsForm(_ => { }));
         ((IDisposable)ui).Dispose();

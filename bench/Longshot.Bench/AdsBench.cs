@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Longshot.Engine.Core;
-using Longshot.Game.Ads;
-using Longshot.Game.Ads.Sdk;
-using Longshot.Game.Ads.Sdk.Consent;
+using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Sdk;
+using Longshot.Game.AdClients.Sdk.Consent;
 
 namespace Longshot.Bench;
 

@@ -1,5 +1,5 @@
 using Longshot.Engine.Core;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Shared;
 

@@ -1,4 +1,4 @@
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 using Longshot.Engine.Seams;
 using static Raylib_cs.Raylib;
 

@@ -1,4 +1,4 @@
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 using Longshot.Desktop.Showcase;
 using Longshot.Engine.Core;
 using Longshot.Game.Content.Gallery;

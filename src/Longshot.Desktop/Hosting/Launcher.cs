@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 using Longshot.Desktop.CommandLine;
 using Longshot.Desktop.Input;
 using Longshot.Desktop.Ui;
@@ -9,8 +9,8 @@ using Longshot.Engine.Hosting;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.Seams;
 using Longshot.Game;
-using Longshot.Game.Ads;
-using Longshot.Game.Ads.Sdk;
+using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Sdk;
 
 namespace Longshot.Desktop.Hosting;
 

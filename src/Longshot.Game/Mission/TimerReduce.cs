@@ -2,7 +2,7 @@ using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Engine.Sequences;
 using Longshot.Engine.UI;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 
 namespace Longshot.Game.Mission;
 

@@ -1,6 +1,6 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Mission;

@@ -3,7 +3,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Sequences;
 using Longshot.Engine.UI;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Mission;

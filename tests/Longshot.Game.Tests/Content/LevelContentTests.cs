@@ -160,7 +160,7 @@ public class LevelContentTests
     [Fact]
     public void The_games_level_opener_builds_the_selected_level_alone_and_its_soldiers_are_the_scenes_enemies()
     {
-        Longshot.Game.Ads.AdmobAds_Custom.ResetClassState();
+        Longshot.Game.AdClients.AdmobAds_Custom.ResetClassState();
         var engine = new GameEngine();
         engine.Prefs.SetInt(PrefKeys.LevelSelected, 9);
         engine.Scenes.OpenUnregistered(SceneNames.GamePlay, s =>

@@ -1,14 +1,14 @@
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 using Longshot.Desktop.Input;
 using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.UI;
-using Longshot.Game.Ads;
-using Longshot.Game.Ads.Sdk;
-using Longshot.Game.Ads.Sdk.Consent;
-using Longshot.Game.Ads.Sdk.Video;
-using Longshot.Game.Tests.Ads;
+using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Sdk;
+using Longshot.Game.AdClients.Sdk.Consent;
+using Longshot.Game.AdClients.Sdk.Video;
+using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Desktop;
 

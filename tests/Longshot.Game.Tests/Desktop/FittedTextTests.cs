@@ -1,4 +1,4 @@
-using Longshot.Desktop.Ads;
+using Longshot.Desktop.AdOverlay;
 
 namespace Longshot.Game.Tests.Desktop;
 

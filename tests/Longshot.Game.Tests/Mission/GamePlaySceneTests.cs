@@ -1,10 +1,10 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.Ads;
+using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

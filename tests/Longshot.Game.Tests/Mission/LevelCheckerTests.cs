@@ -1,7 +1,7 @@
 using Longshot.Engine.Core;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.Ads;
+using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

@@ -2,7 +2,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 

@@ -1,6 +1,6 @@
 using Longshot.Engine.UI;
 using Longshot.Game.Mission;
-using Longshot.Game.Tests.Ads;
+using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

@@ -3,7 +3,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Ads;
+using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;

@@ -47,9 +47,9 @@ internal static class SoundRecipes
         new(SoundNames.CaseDrop2, () => CaseDrop([3100f, 5200f, 7600f], [0f, 0.1f, 0.23f], 0.1f, 67), 0.45f),
         new(SoundNames.UiClick, UiClick, 0.5f),
         new(SoundNames.RadioChirp, RadioChirp, 0.5f),
-        new(SoundNames.MissionComplete, Music.Jingle, 0.7f),
-        new(SoundNames.MusicMenu, Music.MenuLoop, 0.3f),
-        new(SoundNames.MusicPlay, Music.PlayLoop, 0.28f),
+        new(SoundNames.MissionComplete, Tunes.Jingle, 0.7f),
+        new(SoundNames.MusicMenu, Tunes.MenuLoop, 0.3f),
+        new(SoundNames.MusicPlay, Tunes.PlayLoop, 0.28f),
     ];
 
     static Signal BoltStart()

@@ -1,0 +1,105 @@
+namespace Longshot.Game.AdClients.Sdk;
+
+/// <summary>
+/// Everything the ad layer shows now, bottom to top, as plain state: the window's overlay draws it every frame and
+/// hands pointer presses back through <see cref="PressAt"/>. A press takes effect in the ad layer's next step.
+/// </summary>
+public sealed class AdScreen
+{
+    readonly List<IAdSurfaceSource> sources = [];
+    readonly Func<AdLayout> layout;
+    readonly AdScheduler scheduler;
+
+    internal AdScreen(Func<AdLayout> layout, AdScheduler scheduler)
+    {
+        this.layout = layout;
+        this.scheduler = scheduler;
+    }
+
+    /// <summary>The screen the surfaces are laid out on.</summary>
+    public AdLayout Layout => layout();
+
+    /// <summary>What is on the screen now, in drawing order (banners first, forms last).</summary>
+    public IReadOnlyList<AdSurface> Surfaces
+    {
+        get
+        {
+            var l = layout();
+            var list = new List<AdSurface>(sources.Count);
+            foreach (var s in sources)
+                if (s.Describe(l) is { } surface) list.Add(surface);
+            // Stable: surfaces of one kind keep the order in which they appeared.
+            return [.. list.OrderBy(static s => (int)s.Kind)];
+        }
+    }
+
+    /// <summary>True while a full-screen ad or form hides the game; the game should then take no input.</summary>
+    public bool CoversScreen => Surfaces.Any(static s => s.CoversScreen);
+
+    /// <summary>The topmost surface of kind <paramref name="kind"/>, or null.</summary>
+    public AdSurface? Find(AdSurfaceKind kind) => Surfaces.LastOrDefault(s => s.Kind == kind);
+
+    /// <summary>
+    /// Routes a pointer press at (<paramref name="x"/>, <paramref name="y"/>) pixels to the topmost surface under it;
+    /// true when the ad layer took it (every press while a full-screen surface is up).
+    /// </summary>
+    public bool PressAt(float x, float y)
+    {
+        var surfaces = Surfaces;
+        for (var i = surfaces.Count - 1; i >= 0; i--)
+        {
+            var s = surfaces[i];
+            if (!s.Bounds.Contains(x, y))
+            {
+                if (s.CoversScreen) return true;
+                continue;
+            }
+            foreach (var b in s.Buttons)
+            {
+                if (!b.Bounds.Contains(x, y)) continue;
+                if (b.Enabled) Send(s, b.Id);
+                return true;
+            }
+            if (!s.CoversScreen || s.Panel == s.Bounds || s.Panel.Contains(x, y)) Send(s, AdButtonIds.Body);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Presses the button <paramref name="buttonId"/> of the topmost surface of kind <paramref name="kind"/>; false when there is no such enabled button.</summary>
+    public bool Press(AdSurfaceKind kind, string buttonId)
+    {
+        var s = Find(kind);
+        if (s is null) return false;
+        if (buttonId != AdButtonIds.Body && s.Button(buttonId) is not { Enabled: true }) return false;
+        Send(s, buttonId);
+        return true;
+    }
+
+    void Send(AdSurface surface, string buttonId)
+    {
+        var source = surface.Source;
+        scheduler.Soon(() =>
+        {
+            if (sources.Contains(source)) source.Press(buttonId);
+        });
+    }
+
+    internal void Tick()
+    {
+        foreach (var s in sources.ToArray())
+            if (sources.Contains(s)) s.Tick();
+    }
+
+    internal void Add(IAdSurfaceSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    internal void Remove(IAdSurfaceSource source) => sources.Remove(source);
+
+    internal bool Holds(IAdSurfaceSource source) => sources.Contains(source);
+
+    /// <summary>True while a full-screen ad (not a form) is up: no other full-screen ad may start.</summary>
+    internal bool FullScreenAdShowing => sources.Exists(static s => s is IFullScreenAd);
+}

@@ -1,9 +1,0 @@
-namespace Longshot.Game.Ads.Sdk.Consent;
-
-/// <summary>Whether the app must offer the user a way to change their consent.</summary>
-public enum PrivacyOptionsRequirementStatus
-{
-    Unknown,
-    Required,
-    NotRequired,
-}

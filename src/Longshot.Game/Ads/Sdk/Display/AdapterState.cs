@@ -1,8 +1,0 @@
-namespace Longshot.Game.Ads.Sdk.Display;
-
-/// <summary>Whether a mediation adapter finished its start-up.</summary>
-public enum AdapterState
-{
-    NotReady,
-    Ready,
-}

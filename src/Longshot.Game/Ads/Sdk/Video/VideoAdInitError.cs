@@ -1,9 +1,0 @@
-namespace Longshot.Game.Ads.Sdk.Video;
-
-/// <summary>Why the video-ad SDK failed to start.</summary>
-public enum VideoAdInitError
-{
-    InternalError,
-    InvalidArgument,
-    Unsupported,
-}
