@@ -5,6 +5,7 @@ public sealed partial class GameEngine
     /// <summary>Runs one frame that took <paramref name="realFrameTime"/> real seconds.</summary>
     public void RunFrame(float realFrameTime)
     {
+        TakeCharge();
         Enter(FrameStage.Input); ReadInput();
         Enter(FrameStage.Time); AdvanceTime(realFrameTime);
         Enter(FrameStage.Physics); RunPhysicsSteps();

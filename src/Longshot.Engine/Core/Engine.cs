@@ -12,6 +12,8 @@ public sealed partial class GameEngine
 {
     readonly List<EngineSystem> systems = [];
 
+    [ThreadStatic] static GameEngine? current;
+
     /// <summary>Creates an engine with the given seams; missing ones get their in-memory stand-ins.</summary>
     public GameEngine(EngineServices? services = null)
     {
@@ -21,7 +23,19 @@ public sealed partial class GameEngine
         Scenes = new SceneRegistry(this);
         PersistentScene = new Scene(this, "Persistent", -1);
         ActiveScene = new Scene(this, "Empty", -1);
+        current = this;
     }
+
+    /// <summary>
+    /// The engine in charge of the calling thread: the last one created, building a scene or running a frame on it.
+    /// Class-wide values of the game (<see cref="EngineLocal{T}"/>) belong to it.
+    /// </summary>
+    public static GameEngine? Current => current;
+
+    internal Dictionary<object, object> Locals { get; } = [];
+
+    /// <summary>Makes this engine the one in charge of the calling thread; every frame and scene build does it itself.</summary>
+    public void TakeCharge() => current = this;
 
     public EngineServices Services { get; }
     public TimeState Time { get; }

@@ -17,4 +17,14 @@ public static class SingleInstance
         if (!ReferenceEquals(slot, candidate)) candidate.Engine.Destroy(candidate.Object);
         return ReferenceEquals(slot, candidate);
     }
+
+    /// <summary>As <see cref="Claim{T}(ref T, T)"/>, for a slot that each engine keeps for itself.</summary>
+    public static bool Claim<T>(EngineLocal<T?> slot, T candidate) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var held = slot.Value;
+        var claimed = Claim(ref held, candidate);
+        slot.Value = held;
+        return claimed;
+    }
 }

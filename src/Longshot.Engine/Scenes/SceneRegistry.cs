@@ -75,6 +75,7 @@ public sealed class SceneRegistry
 
     Scene OpenNow(SceneEntry entry)
     {
+        engine.TakeCharge();
         engine.CloseActiveScene();
         var scene = new Scene(engine, entry.Name, entry.BuildIndex) { IsBuilding = true };
         engine.ActiveScene = scene;

@@ -18,8 +18,15 @@ public sealed partial class AdmobAds_Custom : Component
     const string BannerRequestLine = "Banner Req Sent >>>>>>>>>>>>>>>>>";
     const string InterstitialRequestLine = "Inter Ad Request Sent:>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>";
 
-    /// <summary>The one live instance.</summary>
-    public static AdmobAds_Custom? instance;
+    static readonly EngineLocal<AdmobAds_Custom?> liveInstance = new(null);
+    static readonly EngineLocal<bool?> initialized = new(null);
+
+    /// <summary>The one live instance of the engine in charge.</summary>
+    public static AdmobAds_Custom? instance
+    {
+        get => liveInstance.Value;
+        set => liveInstance.Value = value;
+    }
 
     public string banner_AndroidId = "";
     public string interstitial_AndroidId = "";
@@ -44,7 +51,11 @@ public sealed partial class AdmobAds_Custom : Component
     public bool runOnce = true;
 
     /// <summary>Unset until the first initialisation attempt, false from then until the SDK reports completion, true after.</summary>
-    public static bool? _isInitialized;
+    public static bool? _isInitialized
+    {
+        get => initialized.Value;
+        set => initialized.Value = value;
+    }
 
     public ConsentController? _consentController;
 
@@ -56,16 +67,13 @@ public sealed partial class AdmobAds_Custom : Component
 
     protected override void WhenCreated()
     {
-        var live = instance is { Exists: true } other && other != this;
-        if (live && instance!.EngineOrNull == EngineOrNull)
+        if (instance is { Exists: true } other && other != this)
         {
             // A later scene brought a copy: none of it may run, and it goes at the end of the frame.
             Object.SetActive(false);
             Engine.Destroy(Object);
             return;
         }
-        // An instance left by an engine that has gone belongs to an earlier run, and so does its initialisation.
-        if (live) _isInitialized = null;
         instance = this;
         Engine.KeepAcrossLoads(Object);
         Object.Name = ObjectNames.AdmobInstance;

@@ -34,11 +34,22 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     /// <summary>The message delivered to the reward receiver after a rewarded video (an operation of <c>resetPlayer</c>).</summary>
     public string? TimeorHealthFunction;
 
-    /// <summary>The single instance.</summary>
-    public static VideoAdsManager? instance;
+    static readonly EngineLocal<VideoAdsManager?> liveInstance = new(null);
+    static readonly EngineLocal<Action<string>?> debugListeners = new(null);
+
+    /// <summary>The single instance of the engine in charge.</summary>
+    public static VideoAdsManager? instance
+    {
+        get => liveInstance.Value;
+        set => liveInstance.Value = value;
+    }
 
     /// <summary>Hears every debug message of the client.</summary>
-    public static event Action<string>? OnDebugLog;
+    public static event Action<string>? OnDebugLog
+    {
+        add => debugListeners.Value += value;
+        remove => debugListeners.Value -= value;
+    }
 
     IVideoAdSdk Sdk => AdServices.Of(Engine).VideoAds;
 
@@ -47,7 +58,7 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     /// <summary>The single-instance rule: the first copy stays, a later one destroys its object.</summary>
     public void Instance()
     {
-        if (instance is { Exists: true } other && other != this && other.EngineOrNull == EngineOrNull)
+        if (instance is { Exists: true } other && other != this)
         {
             // Nothing of a later scene's copy may run before it goes at the end of the frame.
             Object.SetActive(false);
@@ -102,7 +113,7 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     /// <summary>Passes <paramref name="msg"/> to every listener of <see cref="OnDebugLog"/>, then writes it to the log.</summary>
     public void DebugLog(string msg)
     {
-        OnDebugLog?.Invoke(msg);
+        debugListeners.Value?.Invoke(msg);
         Engine.Log.Debug(msg);
     }
 
@@ -180,6 +191,6 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     internal static void ResetClassState()
     {
         instance = null;
-        OnDebugLog = null;
+        debugListeners.Value = null;
     }
 }

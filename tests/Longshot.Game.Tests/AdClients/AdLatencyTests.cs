@@ -5,7 +5,6 @@ using Longshot.Game.AdClients.Sdk.Consent;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>When the simulated networks answer: after a number of frames, or of seconds of real time, never inside the call.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class AdLatencyTests
 {
     static readonly ConsentRecord Obtained = new(ConsentStatus.Obtained, PrivacyOptionsRequirementStatus.Required);

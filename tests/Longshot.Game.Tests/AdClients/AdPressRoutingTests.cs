@@ -8,7 +8,6 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>Pointer presses reach the ads before the game's UI: a press an ad takes is nobody else's.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class AdPressRoutingTests
 {
     static readonly InputBindings bindings = new InputBindings().VirtualButton("Fire1", [Key.F], [MouseButton.Right], "fire");

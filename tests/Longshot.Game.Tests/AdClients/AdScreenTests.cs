@@ -5,7 +5,6 @@ using Longshot.Game.AdClients.Sdk.Consent;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The ad screen as the window's overlay sees it: surfaces in drawing order, and presses by position.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class AdScreenTests
 {
     static (float X, float Y) Middle(AdRect r) => (r.X + r.Width / 2, r.Y + r.Height / 2);

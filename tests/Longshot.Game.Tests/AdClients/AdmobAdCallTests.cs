@@ -6,7 +6,6 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The per-scene banner and interstitial buttons.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class AdmobAdCallTests
 {
     static readonly string InterstitialRequest = "Inter Ad Request Sent:" + new string('>', 94);

@@ -6,7 +6,6 @@ using Longshot.Game.AdClients.Sdk.Consent;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The consent stand-in: a status that persists between runs in a file beside the preferences, its forms, its start-up modes.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class ConsentStandInTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "longshot-consent-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Longshot.Game.AdClients.Sdk.Display;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The display-ad client's banner and interstitials once the SDK has started.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class DisplayClientAdTests
 {
     public static TheoryData<Banner_AdSizes, float, float, AdSize> Sizes => new()

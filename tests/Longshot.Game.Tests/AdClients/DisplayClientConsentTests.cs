@@ -5,7 +5,6 @@ using Longshot.Game.AdClients.Sdk.Consent;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>How the display-ad client gathers consent at start-up and starts the SDK exactly once.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class DisplayClientConsentTests
 {
     const string InitOnce = "Init Once >>>>>>>>>>>>>>>>>>>>>>>>> ";

@@ -4,7 +4,6 @@ using Longshot.Game.AdClients.Sdk;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The networks' shared cap on full-screen ads the player did not ask for.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class FrequencyCapTests
 {
     /// <summary>A run where an interstitial has just been shown and closed, and a fresh one has loaded.</summary>

@@ -5,7 +5,6 @@ using Longshot.Game.AdClients.Sdk;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The video-ad debug panel and the debug scene that carries it.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class VideoAdsExampleUITests
 {
     static VideoAdsExampleUI Panel(AdWorld w) => w.Engine.FindComponent<VideoAdsExampleUI>()!;

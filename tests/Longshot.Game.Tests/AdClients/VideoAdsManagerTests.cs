@@ -6,7 +6,6 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The video-ad client: start, loading, the rewarded and skippable videos, the reward, the banner.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class VideoAdsManagerTests
 {
     const string Reward = "Respawnnnnnnnnnnnn Carrrrrrrrrrr Ad Showwww";

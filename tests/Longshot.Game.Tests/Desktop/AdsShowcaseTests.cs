@@ -13,7 +13,6 @@ using Longshot.Game.Tests.AdClients;
 namespace Longshot.Game.Tests.Desktop;
 
 /// <summary>The ads showcase brings up every kind of ad on demand, through the same pointer routing as a person's clicks.</summary>
-[Collection(AdClientsCollection.Name)]
 public sealed class AdsShowcaseTests : IDisposable
 {
     readonly GameEngine engine = new();

@@ -9,7 +9,6 @@ using Longshot.Game.Tests.AdClients;
 namespace Longshot.Game.Tests.Mission;
 
 /// <summary>The play scene as the game builds it from the shipped level files.</summary>
-[Collection(AdClientsCollection.Name)]
 public class GamePlaySceneTests
 {
     static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = ContentFolder() }, new MemoryLog()));

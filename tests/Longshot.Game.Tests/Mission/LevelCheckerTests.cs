@@ -5,7 +5,6 @@ using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
-[Collection(AdClientsCollection.Name)]
 public class LevelCheckerTests
 {
     static IEnumerable<SceneObject> Below(SceneObject root)

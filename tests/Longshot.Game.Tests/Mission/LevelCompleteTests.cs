@@ -6,7 +6,6 @@ using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
-[Collection(AdClientsCollection.Name)]
 public class LevelCompleteTests
 {
     [Fact]

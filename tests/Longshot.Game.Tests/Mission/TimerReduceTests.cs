@@ -4,7 +4,6 @@ using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
-[Collection(AdClientsCollection.Name)]
 public class TimerReduceTests
 {
     [Theory]
