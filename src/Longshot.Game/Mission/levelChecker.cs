@@ -24,6 +24,8 @@ public sealed class levelChecker : Component
 
     protected override void WhenCreated()
     {
+        // The levels go off first: if anything below fails, the scene is left with no level rather than all fifteen.
+        DisableAllLevels();
         if (gameMusic is not null) gameMusic.Enabled = false;
         if (rogerSound is not null) rogerSound.Enabled = false;
 
@@ -32,7 +34,6 @@ public sealed class levelChecker : Component
         if (ads is not null && !ads.IsInterstitialLoaded()) ads.RequestInterstitial();
         Engine.Log.Debug("Add load on level Open");
 
-        DisableAllLevels();
         selectedLevel = Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
         passMissionPnl?.SetActive(false);
         OpenLevel();
