@@ -13,13 +13,23 @@ public class GamePlaySceneTests
 {
     static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = ContentFolder() }, new MemoryLog()));
 
-    static GameEngine Open(int? level)
+    /// <summary>The shipped levels, but level 7's file holds a list instead of a level.</summary>
+    static readonly Lazy<GameContent> refusedSeven = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("longshot-levels-").FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(folder, "levels")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentFolder(), "levels"))) File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(levels, "level07.json"), "[]");
+        return new GameContent(new GameSettings { ContentFolder = folder }, new MemoryLog());
+    });
+
+    static GameEngine Open(int? level, GameContent? from = null)
     {
         AdmobAds_Custom.ResetClassState();
         VideoAdsManager.ResetClassState();
         var engine = new GameEngine();
         if (level is { } n) engine.Prefs.SetInt(PrefKeys.LevelSelected, n);
-        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => Longshot.Game.Content.Scenes.GamePlayScene.Build(s, content.Value));
+        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => Longshot.Game.Content.Scenes.GamePlayScene.Build(s, from ?? content.Value));
         engine.Scenes.Open(SceneNames.GamePlay);
         return engine;
     }
@@ -49,6 +59,32 @@ public class GamePlaySceneTests
         Assert.Equal(" " + soldiers.Count, mission.total!.Value);
         Assert.Equal(" 0", mission.killed!.Value);
         Assert.False(mission.missionCompletePnl!.ActiveSelf);
+        Assert.False(engine.FindByName("Level Notice")!.FindBelowByName("Level Not Opened Panel")!.ActiveSelf);
+    }
+
+    public static TheoryData<int?, bool, string> LevelsThatDoNotOpen => new()
+    {
+        { null, false, "No level was chosen." },
+        { 16, false, "There is no level 16." },
+        { 7, true, "Level 7 could not be opened: its file was refused (level07.json: expected an object { … }, found a list of 0)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsThatDoNotOpen))]
+    public void A_scene_whose_level_did_not_open_is_never_passed_unlocks_nothing_and_says_why_on_screen(int? level, bool refusedFile, string reason)
+    {
+        var engine = Open(level, refusedFile ? refusedSeven.Value : null);
+        engine.RunFrames(200, 1f / 60f);
+
+        Assert.DoesNotContain(engine.Prefs.All.Keys, k => k.EndsWith(" Reached", StringComparison.Ordinal));
+        var log = (MemoryLog)engine.Log;
+        Assert.False(log.Has("Mission Passed Called"));
+        Assert.False(engine.FindWithTag(Tags.LevelComplete)!.Get<levelComplete>()!.missionCompletePnl!.ActiveSelf);
+        var panel = engine.FindByName("Level Notice")!.FindBelowByName("Level Not Opened Panel")!;
+        Assert.True(panel.ActiveInScene);
+        Assert.Equal(reason, panel.FindBelowByName("Level Not Opened Reason")!.Get<Text>()!.Value);
+        Assert.True(log.Has(reason));
+        Assert.NotNull(panel.FindBelowByName("Level Not Opened Levels Button")!.Get<Button>());
     }
 
     [Fact]
