@@ -130,6 +130,24 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void Try_again_on_the_time_over_panel_opens_a_level_that_runs()
+    {
+        var engine = Open(3);
+        engine.RunFrame(0.02f);
+        var timer = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
+        timer.menu!.SetActive(true);
+        engine.Time.TimeScale = 0f;   // as the time-over panel leaves it
+        timer.menu.FindBelowByName("Try Again Button")!.Get<Button>()!.Click();
+        engine.RunFrame(0.02f);
+
+        var again = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
+        Assert.NotSame(timer, again);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        engine.RunFrames(10, 0.02f);
+        Assert.True(again.timeLeft < again.StartTime, "the new level's clock runs");
+    }
+
+    [Fact]
     public void The_panel_buttons_replay_advance_and_open_the_store_page()
     {
         var engine = Open(2);
