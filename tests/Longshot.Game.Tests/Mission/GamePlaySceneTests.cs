@@ -1,7 +1,9 @@
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 using Longshot.Game.Tests.AdClients;
@@ -127,6 +129,18 @@ public class GamePlaySceneTests
     {
         var engine = Open(15);
         Assert.Equal(content.Value.Levels[15]!.Countdown, engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!.timeLeft);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { SoundNames.MusicPlay, SoundNames.RadioChirp })]
+    [InlineData(null, new string[0])]
+    public void The_level_sounds_start_with_the_first_frame_and_the_jingle_waits_for_the_pass(int? level, string[] heard)
+    {
+        var engine = Open(level);
+        var audio = engine.RequireSystem<AudioSystem>();
+        Assert.Empty(audio.Played);   // nothing sounds while the scene is built
+        engine.RunFrames(30, 1f / 60f);
+        Assert.Equal(heard, audio.Played.Select(r => r.ClipName).Where(n => n is SoundNames.RadioChirp or SoundNames.MusicPlay or SoundNames.MissionComplete).Order(StringComparer.Ordinal).ToArray());
     }
 
     [Fact]
