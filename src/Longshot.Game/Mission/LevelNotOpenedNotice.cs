@@ -20,7 +20,8 @@ public sealed class LevelNotOpenedNotice : Component
     {
         var checker = Engine.FindWithTag(Tags.LevelCheck)?.Get<levelChecker>();
         var show = checker is { LevelOpened: false };
-        if (show && Reason is not null) Reason.Value = checker!.NotOpenedReason ?? "";
+        // A level opener whose own set-up failed gives no reason: the log has its error.
+        if (show && Reason is not null) Reason.Value = checker!.NotOpenedReason ?? "The level could not be opened (the log says why).";
         Panel?.SetActive(show);
     }
 }
