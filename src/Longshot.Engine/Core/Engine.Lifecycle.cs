@@ -99,15 +99,19 @@ public sealed partial class GameEngine
     /// <summary>Runs "before first frame" of every component that is due, including ones created meanwhile.</summary>
     void StartWaitingComponents()
     {
+        var any = false;
         for (var i = 0; i < waitingForFirstFrame.Count; i++)
         {
             var c = waitingForFirstFrame[i];
             if (c.started || !c.live || c.destroyed) continue;
             c.started = true;
+            any = true;
             Call(c, static x => x.RunBeforeFirstFrame(), "before first frame");
         }
         // Components that were switched off before their first frame keep waiting.
         waitingForFirstFrame.RemoveAll(static c => c.started || c.destroyed);
+        if (any)
+            for (int s = 0, count = systems.Count; s < count; s++) systems[s].ComponentsStarted();
     }
 
     void RunStepWork()
