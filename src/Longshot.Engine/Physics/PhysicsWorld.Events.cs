@@ -1,7 +1,5 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;

@@ -4,7 +4,6 @@ using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

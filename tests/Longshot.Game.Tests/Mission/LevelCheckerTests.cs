@@ -1,6 +1,4 @@
 using Longshot.Engine.Core;
-using Longshot.Game.AdClients;
-using Longshot.Game.Shared;
 using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;

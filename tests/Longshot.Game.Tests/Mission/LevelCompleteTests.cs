@@ -1,8 +1,6 @@
 using System.Numerics;
-using Longshot.Engine.Core;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
