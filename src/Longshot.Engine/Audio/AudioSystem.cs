@@ -96,6 +96,7 @@ public sealed class AudioSystem : EngineSystem
             if (voices[i].Source == source && !voices[i].OnTop) End(i);
     }
 
+    /// <summary>At the end of every frame: moves every sound on by the real frame time times its pitch (not while paused), ends the finished ones and those whose source stopped running, wraps looping ones, and hands the changes to the backend.</summary>
     protected internal override void EndFrame()
     {
         var now = Engine.Time.RealTimeExact;

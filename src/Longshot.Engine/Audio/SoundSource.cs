@@ -47,10 +47,12 @@ public sealed class SoundSource : Component
     /// <summary>Stops every sound of this source.</summary>
     public void Stop() => EngineOrNull?.GetSystem<AudioSystem>()?.StopAll(this);
 
+    /// <summary>Each time the source starts running: plays its own clip from the start when <see cref="PlayWhenEnabled"/> is on.</summary>
     protected override void WhenEnabled()
     {
         if (PlayWhenEnabled) Play();
     }
 
+    /// <summary>Each time the source stops running: stops all its sounds, own clip and those on top.</summary>
     protected override void WhenDisabled() => Stop();
 }
