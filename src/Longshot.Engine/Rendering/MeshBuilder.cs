@@ -14,7 +14,9 @@ public sealed class MeshBuilder
     readonly List<Color> colors = [];
     readonly List<ushort> indices = [];
 
+    /// <summary>Vertices gathered so far; a mesh holds at most 65,536, so a builder nearing that should be split.</summary>
     public int VertexCount => positions.Count;
+    /// <summary>True while no triangle has been added.</summary>
     public bool IsEmpty => indices.Count == 0;
 
     /// <summary>Adds one triangle (counter-clockwise seen from its front) with a flat normal.</summary>
