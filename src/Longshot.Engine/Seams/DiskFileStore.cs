@@ -8,16 +8,20 @@ namespace Longshot.Engine.Seams;
 /// </summary>
 public sealed class DiskFileStore : IFileStore
 {
+    /// <summary>A store on the folder <paramref name="dataFolder"/> (made absolute; created when first written); throws on an empty path.</summary>
     public DiskFileStore(string dataFolder)
     {
         if (string.IsNullOrWhiteSpace(dataFolder)) throw new ArgumentException("The data folder needs a path.", nameof(dataFolder));
         DataFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
     }
 
+    /// <summary>The data folder's absolute path, without a trailing separator.</summary>
     public string DataFolder { get; }
 
+    /// <summary>True when a file (not a folder) exists at <paramref name="path"/>; throws <see cref="ArgumentException"/> for a path outside the data folder.</summary>
     public bool Exists(string path) => File.Exists(Inside(path));
 
+    /// <summary>The whole file at <paramref name="path"/>; throws <see cref="FileNotFoundException"/> when absent and <see cref="ArgumentException"/> outside the data folder.</summary>
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Inside(path));
 
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file.</summary>
@@ -45,8 +49,10 @@ public sealed class DiskFileStore : IFileStore
         }
     }
 
+    /// <summary>Deletes the file at <paramref name="path"/>; nothing happens when there is none.</summary>
     public void Delete(string path) => File.Delete(Inside(path));
 
+    /// <summary>Local time of the last write of the file at <paramref name="path"/>; throws <see cref="FileNotFoundException"/> when absent.</summary>
     public DateTime GetLastWriteTime(string path)
     {
         var full = Inside(path);
@@ -54,6 +60,7 @@ public sealed class DiskFileStore : IFileStore
         return File.GetLastWriteTime(full);
     }
 
+    /// <summary>Sets the last-write time (local) of the file at <paramref name="path"/>; throws when absent or when it is a link.</summary>
     public void SetLastWriteTime(string path, DateTime time)
     {
         var full = Inside(path);
