@@ -24,7 +24,8 @@ public class LevelCheckerTests
             Assert.All(Below(rig.Root(n)), o => Assert.Equal(n == 7, o.ActiveInScene));
         }
         Assert.False(rig.Checker.Transform.FindChild("Odd Child")!.Object.ActiveSelf);
-        Assert.True(rig.Music.Enabled && rig.Roger.Enabled);
+        rig.Run();
+        Assert.True(rig.Music.IsPlaying && rig.Roger.IsPlaying);
         Assert.Equal(7, rig.Checker.selectedLevel);
         Assert.True(rig.Log.Has("Level Opened: 7"));
         Assert.True(rig.Log.IndexOf("Add load on level Open") < rig.Log.IndexOf("Level Opened: 7"));
@@ -38,10 +39,10 @@ public class LevelCheckerTests
     {
         var rig = new MissionRig(selected);
         for (var n = 1; n <= 15; n++) Assert.False(rig.Root(n).ActiveInScene);
-        Assert.False(rig.Music.Enabled);
-        Assert.False(rig.Roger.Enabled);
         Assert.True(rig.Log.Has(line));
         rig.Run(5);
+        Assert.False(rig.Music.IsPlaying);
+        Assert.False(rig.Roger.IsPlaying);
         Assert.Empty(rig.Log.ErrorLines);
     }
 
