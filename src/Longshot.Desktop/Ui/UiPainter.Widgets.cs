@@ -2,8 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Longshot.Engine.UI;
 using Raylib_cs;
-using Image = Longshot.Engine.UI.Image;
-using Rectangle = Raylib_cs.Rectangle;
 using EngineColor = Longshot.Engine.Rendering.Color;
 
 namespace Longshot.Desktop.Ui;

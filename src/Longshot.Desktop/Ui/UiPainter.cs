@@ -5,9 +5,9 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Raylib_cs;
+using EngineColor = Longshot.Engine.Rendering.Color;
 using Image = Longshot.Engine.UI.Image;
 using Rectangle = Raylib_cs.Rectangle;
-using EngineColor = Longshot.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Longshot.Desktop.Ui;

@@ -66,11 +66,13 @@ public sealed class FirstPersonMotor : Component
     /// <summary>The mover this motor drives (the one on the same object).</summary>
     public CharacterMover? Mover => mover;
 
+    /// <summary>When created: takes the <see cref="CharacterMover"/> of its object, adding one if there is none.</summary>
     protected override void WhenCreated()
     {
         mover = Object.Get<CharacterMover>() ?? Object.Add<CharacterMover>();
     }
 
+    /// <summary>Every physics step: turns the inputs into a velocity (acceleration, gravity, jump) and moves the mover by one step of it.</summary>
     protected override void EveryStep()
     {
         if (mover is not { IsRunning: true }) return;

@@ -200,6 +200,7 @@ public sealed class PhysicsBody : PhysicsMember
         if (!b.IsActive) b.SetActivationState(true);
     }
 
+    /// <summary>After a copy from a template: the copy forgets the original's Jitter body, attached colliders and pending force and torque.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         base.AfterCopied(copy);

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.Dynamics;
 using Longshot.Engine.Core;
+using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     long nextId = 1;
     bool flushing;
 
+    /// <summary>An empty world with <see cref="DefaultGravity"/>; the engine makes one on first use of <c>engine.Physics()</c>.</summary>
     public PhysicsWorld()
     {
         world = new World();

@@ -42,8 +42,10 @@ public sealed class ConsoleLog : ILogSink, IDisposable
     /// <summary>The log file, or null.</summary>
     public string? LogFile { get; }
 
+    /// <summary>Writes <paramref name="line"/> to standard output and the log file, flushed at once.</summary>
     public void Debug(string line) => Write(output, line, isError: false);
 
+    /// <summary>Writes <paramref name="line"/> to standard error and, marked with <see cref="ErrorMark"/>, to the log file, flushed at once.</summary>
     public void Error(string line) => Write(errors, line, isError: true);
 
     void Write(TextWriter console, string line, bool isError)
@@ -66,6 +68,7 @@ public sealed class ConsoleLog : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the log file; later lines still reach the console.</summary>
     public void Dispose()
     {
         lock (gate) CloseFile();

@@ -22,6 +22,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     long maxBodyBytes = DefaultMaxBodyBytes;
     volatile bool disposed;
 
+    /// <summary>A client with a 20 s time limit, an 8 MB body limit, at most 5 redirects and decompression; file:/// reads from any folder until <see cref="FileFolders"/> is set.</summary>
     public HttpWebClient()
     {
         var handler = new SocketsHttpHandler
@@ -55,6 +56,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// </summary>
     public IReadOnlyList<string>? FileFolders { get; set; }
 
+    /// <summary>Starts the GET on the thread pool and returns at once; a refused address, or a file outside <see cref="FileFolders"/>, completes at once with its reason.</summary>
     public WebRequest Get(string address)
     {
         var request = new WebRequest(address);

@@ -18,7 +18,9 @@ public interface IApplication
     /// <summary>Keeps the screen from sleeping while true.</summary>
     bool KeepAwake { get; set; }
 
+    /// <summary>Width of the window (the phone's screen) in pixels.</summary>
     int ScreenWidth { get; }
+    /// <summary>Height of the window (the phone's screen) in pixels.</summary>
     int ScreenHeight { get; }
 
     /// <summary>Dots per inch of the screen.</summary>

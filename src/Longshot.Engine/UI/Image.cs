@@ -11,7 +11,9 @@ public sealed class Image : Widget
     /// <summary>The picture, tinted by the colour; null draws a plain rectangle of the colour.</summary>
     public ImageData? Texture;
 
+    /// <summary>How <see cref="FillAmount"/> shows: not at all (the whole image), as a strip or as a pie slice.</summary>
     public FillMethod Fill = FillMethod.None;
+    /// <summary>The edge the fill grows from.</summary>
     public FillOrigin FillOrigin = FillOrigin.Left;
 
     /// <summary>Radial fills sweep clockwise when true.</summary>
@@ -24,6 +26,7 @@ public sealed class Image : Widget
         set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>Writes the colour, "fill", "fillAmount" and, with a picture, its "texture" size into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

@@ -8,7 +8,6 @@ using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
 using Longshot.Game.AdClients.Sdk.Video;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Desktop;
 

@@ -5,7 +5,6 @@ using Longshot.Desktop.Input;
 using Longshot.Desktop.Showcase;
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
-using Longshot.Engine.Input;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.UI;
 

@@ -6,7 +6,6 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

@@ -1,6 +1,4 @@
-using Longshot.Engine.UI;
 using Longshot.Game.Mission;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 

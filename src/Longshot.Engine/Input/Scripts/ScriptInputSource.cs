@@ -17,6 +17,7 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
     /// <summary>True once every action has been played.</summary>
     public bool Finished => next >= script.Actions.Count && later.Count == 0;
 
+    /// <summary>Stage 1 of every frame: plays the script's actions due by this frame, and the later steps of clicks and drags begun earlier.</summary>
     public void Read(InputFrame frame)
     {
         var now = frame.FrameNumber;

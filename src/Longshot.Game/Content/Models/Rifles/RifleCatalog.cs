@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longshot.Game.Content.Sounds;
 
 namespace Longshot.Game.Content.Models.Rifles;
