@@ -1,6 +1,6 @@
 using Jitter2.Collision;
-using Longshot.Engine.Core;
 using Jitter2.Dynamics;
+using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;
