@@ -88,7 +88,6 @@ internal static class Launcher
             var content = GameScenes.Register(engine, settings);
             // The sounds are made once, now, rather than in the middle of the first level.
             _ = content.Sounds;
-            DesktopScenes.Register(engine);
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)
             {
