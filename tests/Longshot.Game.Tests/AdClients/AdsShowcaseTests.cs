@@ -70,6 +70,9 @@ public sealed class AdsShowcaseTests : IDisposable
         Play("1 click Banner Button", "4 click Interstitial Button", "8 click Banner Button");
         Assert.NotNull(ads.Screen.Find(AdSurfaceKind.Banner));
         Assert.NotNull(ads.Screen.Find(AdSurfaceKind.Interstitial));   // the last click fell on the interstitial, not on the button
+        Assert.Contains(((Longshot.Engine.Seams.MemoryLog)engine.Log).DebugLines,
+            l => l.StartsWith("Script showcase.txt line 3: the click on 'Banner Button' at frame ", StringComparison.Ordinal)
+                && l.EndsWith(" falls on the interstitial ad, which covers it.", StringComparison.Ordinal));
 
         var status = engine.FindByName("Status")!.Get<Text>()!.Value;
         Assert.Contains("Consent: Obtained, privacy options Required", status, StringComparison.Ordinal);
