@@ -18,7 +18,7 @@ internal sealed class StatsOverlay(RunStats stats, FontCache fonts) : IOverlayPa
     public const int DefaultOrder = 2000;
 
     const double RefreshSeconds = 0.5;
-    static readonly Color backing = new(8, 10, 14, 200);
+    static readonly Color backing = new(8, 10, 14, 225);
     static readonly Color keyColour = new(170, 180, 190, 255);
     static readonly Color valueColour = new(240, 244, 248, 255);
 
