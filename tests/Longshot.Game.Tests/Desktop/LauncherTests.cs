@@ -63,6 +63,17 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_dump_that_still_fails_at_the_end_is_one_line_and_exit_code_1()
+    {
+        // Linux's /dev/full opens for writing and answers every write with "no space left on device".
+        if (!OperatingSystem.IsLinux()) return;
+
+        Assert.Equal(1, Run(new LaunchOptions { Scene = SceneNames.Showcase, Frames = 2, Dump = "/dev/full" }));
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith("--dump: cannot write /dev/full: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_dump_path_that_can_be_written_is_left_as_it_was_until_the_run_ends()
     {
         var dump = Path.Combine(folder, "new", "dump.json");
@@ -103,5 +114,32 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("frames: 70", figures);
         Assert.Contains("game_seconds: 1.400", figures);
         Assert.Contains("stage_ms_frame_work", stages);
+    }
+
+    /// <summary>Counts the times it was flushed.</summary>
+    sealed class CountingWriter : StringWriter
+    {
+        public int Flushes;
+        public override void Flush()
+        {
+            Flushes++;
+            base.Flush();
+        }
+    }
+
+    [Fact]
+    public void The_console_is_written_once_a_frame_not_once_a_line_and_trace_lines_only_with_verbose()
+    {
+        var quiet = new CountingWriter();
+        var verbose = new CountingWriter();
+        var options = new LaunchOptions { Headless = true, Scene = SceneNames.GamePlay, Prefs = [new(PrefKeys.LevelSelected, 1)], Frames = 20, FrameTime = 0.1f, DataDir = Path.Combine(folder, "data") };
+
+        Assert.Equal(0, Launcher.Run(options, quiet, errors));
+        Assert.Equal(0, Launcher.Run(options with { Verbose = true, DataDir = Path.Combine(folder, "data2") }, verbose, errors));
+
+        Assert.DoesNotContain("Stop Timer 2", quiet.ToString(), StringComparison.Ordinal);
+        var lines = verbose.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(100, lines.Count(l => l.StartsWith("Stop Timer 2", StringComparison.Ordinal)));   // five steps a frame
+        Assert.InRange(verbose.Flushes, 1, 22);
     }
 }
