@@ -19,14 +19,7 @@ internal static class HudStyle
     public static readonly Color ButtonPrimary = new(0.86f, 0.55f, 0.12f, 0.98f);
 
     public static Text Label(Transform parent, string name, string value, HorizontalAnchor h, VerticalAnchor v, Vector2 offset, Vector2 size, float textSize, Color color, TextAlignment alignment = TextAlignment.Center)
-    {
-        var t = UiObjects.Create<Text>(parent, name, h, v, offset, size);
-        t.Value = value;
-        t.Size = textSize;
-        t.Color = color;
-        t.Alignment = alignment;
-        return t;
-    }
+        => UiObjects.CreateText(parent, name, value, h, v, offset, size, textSize, color, alignment);
 
     public static Panel Backdrop(Transform parent, string name, HorizontalAnchor h, VerticalAnchor v, Vector2 offset, Vector2 size, Color? color = null)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>Turns its object about the vertical axis at a steady rate of game time.</summary>
 internal sealed class Spinner : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>The showcase's low-poly models, built from primitives.</summary>
 internal static class ShowcaseModels

@@ -4,7 +4,7 @@ using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Color = Longshot.Engine.Rendering.Color;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>Keeps the showcase's read-out texts up to date with what the widgets report.</summary>
 internal sealed class ShowcaseReadout : Component

@@ -1,6 +1,6 @@
 using Longshot.Engine.Audio;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>The showcase's two sounds, made from formulas: a calm looping chord and a rifle crack.</summary>
 internal static class ShowcaseSounds

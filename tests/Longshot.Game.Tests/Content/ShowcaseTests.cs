@@ -1,18 +1,23 @@
 using System.Numerics;
-using Longshot.Desktop.Showcase;
+using System.Text;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
+using Longshot.Engine.Input;
+using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
+using Longshot.Game.Content.Showcase;
+using Longshot.Game.Shared;
 
-namespace Longshot.Game.Tests.Desktop;
+namespace Longshot.Game.Tests.Content;
 
 public class ShowcaseTests
 {
     static GameEngine Open()
     {
         var engine = new GameEngine();
-        ShowcaseScene.Register(engine);
-        engine.Scenes.Open(ShowcaseScene.Name);
+        engine.Scenes.OpenUnregistered(SceneNames.Showcase, ShowcaseScene.Build);
         return engine;
     }
 
@@ -90,5 +95,40 @@ public class ShowcaseTests
         month.Index = 3;
         month.Index = 0;
         Assert.True(Greyish(month.CaptionText.Color), $"the prompt's caption, chosen again, is {month.CaptionText.Color}");
+    }
+
+    [Fact]
+    public void A_script_plays_the_showcase_headless_and_the_dump_shows_what_it_did()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.OpenUnregistered(SceneNames.Showcase, s => ShowcaseWidgets.Add(s));
+        var script = InputScript.Parse("""
+            2 click Play Button
+            4 click Play Button
+            6 click Locked Button
+            8 click Month
+            10 click Mar
+            10 move 540 550
+            11 press mouse left
+            12 release mouse left
+            14 press button Fire1
+            16 quit
+            """, "showcase.txt");
+        var input = engine.RequireSystem<InputSystem>();
+        input.AddSource(new ScriptInputSource(script, engine));
+        var frames = new HeadlessHost(engine).Run(100);
+
+        Assert.Equal(16, frames);   // quit ends the run after its frame
+        Assert.True(input.IsVirtualButtonHeld("Fire1"));
+        var log = (Longshot.Engine.Seams.MemoryLog)engine.Log;
+        Assert.Contains("Script showcase.txt line 5: no widget named 'Mar' is showing at frame 10.", log.ErrorLines);
+
+        using var stream = new MemoryStream();
+        SceneDump.Write(engine, stream);
+        var json = Encoding.UTF8.GetString(stream.ToArray());
+        Assert.Contains("\"text\": \"Clicked 2 times\"", json, StringComparison.Ordinal);   // the locked button ignored its tap
+        Assert.Contains("\"value\": \"Mar\"", json, StringComparison.Ordinal);              // the fourth row of the open list
+        var month = engine.FindByName("Month")!.Get<DropDown>()!;
+        Assert.Equal("#34732DFF", month.CaptionText!.Color.ToString());
     }
 }

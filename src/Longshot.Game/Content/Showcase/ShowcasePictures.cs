@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Imaging;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>Small pictures drawn in code for the showcase: a strip of three stars and a banner.</summary>
 internal static class ShowcasePictures

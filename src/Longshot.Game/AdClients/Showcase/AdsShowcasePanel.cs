@@ -2,11 +2,10 @@ using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Engine.Sequences;
 using Longshot.Engine.UI;
-using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Video;
 
-namespace Longshot.Desktop.AdOverlay;
+namespace Longshot.Game.AdClients.Showcase;
 
 /// <summary>What the ads showcase's buttons do, and its read-out of the ad layer's state (refreshed a few times a second).</summary>
 internal sealed class AdsShowcasePanel : Component

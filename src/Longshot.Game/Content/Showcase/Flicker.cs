@@ -1,7 +1,7 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>Lets a light's intensity waver around its base value, like a lantern's flame.</summary>
 internal sealed class Flicker : Component

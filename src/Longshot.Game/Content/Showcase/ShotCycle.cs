@@ -2,7 +2,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>
 /// Fires the showcase rifle every <see cref="Interval"/> seconds of game time: the flash mesh shows

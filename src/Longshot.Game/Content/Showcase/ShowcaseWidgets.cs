@@ -5,7 +5,7 @@ using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
 using V = Longshot.Engine.UI.VerticalAnchor;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>
 /// The widget half of the showcase scene: every widget kind, each with a caption, laid out for the
@@ -156,12 +156,5 @@ public static class ShowcaseWidgets
         => Label(panel, "Heading", title, H.Stretch, V.Top, new(0, 14), new(-40, 28), 20, TextAlignment.Left, Color.White);
 
     static Text Label(Transform parent, string name, string value, H h, V v, Vector2 offset, Vector2 size, float textSize, TextAlignment align, Color color)
-    {
-        var t = UiObjects.Create<Text>(parent, name, h, v, offset, size);
-        t.Value = value;
-        t.Size = textSize;
-        t.Alignment = align;
-        t.Color = color;
-        return t;
-    }
+        => UiObjects.CreateText(parent, name, value, h, v, offset, size, textSize, color, align);
 }

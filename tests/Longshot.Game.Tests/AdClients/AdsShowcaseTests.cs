@@ -1,15 +1,15 @@
-using Longshot.Desktop.AdOverlay;
-using Longshot.Desktop.Input;
-using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
+using Longshot.Engine.Input;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
 using Longshot.Game.AdClients.Sdk.Video;
+using Longshot.Game.AdClients.Showcase;
+using Longshot.Game.Shared;
 
-namespace Longshot.Game.Tests.Desktop;
+namespace Longshot.Game.Tests.AdClients;
 
 /// <summary>The ads showcase brings up every kind of ad on demand, through the same pointer routing as a person's clicks.</summary>
 public sealed class AdsShowcaseTests : IDisposable
@@ -24,7 +24,7 @@ public sealed class AdsShowcaseTests : IDisposable
         var settings = AdSettings.Deterministic();
         settings.FrequencyCapSeconds = 0;
         ads = engine.AddSystem(new AdServices(settings, new MemoryConsentStore(new ConsentRecord(ConsentStatus.Obtained, PrivacyOptionsRequirementStatus.Required))));
-        engine.Scenes.OpenUnregistered(AdsShowcase.Name, AdsShowcase.Build);
+        engine.Scenes.OpenUnregistered(SceneNames.AdsShowcase, AdsShowcase.Build);
     }
 
     public void Dispose()
@@ -42,7 +42,7 @@ public sealed class AdsShowcaseTests : IDisposable
             engine.RunFrame(0.1f);
         var now = engine.Time.FrameCount;
         var text = string.Join("\n", lines.Select(l => (now + int.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)) + l[l.IndexOf(' ', StringComparison.Ordinal)..]));
-        DesktopInput.AttachHeadless(engine, InputScript.Parse(text, "showcase.txt"));
+        engine.RequireSystem<InputSystem>().AddSource(new ScriptInputSource(InputScript.Parse(text, "showcase.txt"), engine));
         engine.RunFrames(lines.Length * 3 + 6, 0.1f);
     }
 
@@ -70,22 +70,12 @@ public sealed class AdsShowcaseTests : IDisposable
         Play("1 click Banner Button", "4 click Interstitial Button", "8 click Banner Button");
         Assert.NotNull(ads.Screen.Find(AdSurfaceKind.Banner));
         Assert.NotNull(ads.Screen.Find(AdSurfaceKind.Interstitial));   // the last click fell on the interstitial, not on the button
+        Assert.Contains(((Longshot.Engine.Seams.MemoryLog)engine.Log).DebugLines,
+            l => l.StartsWith("Script showcase.txt line 3: the click on 'Banner Button' at frame ", StringComparison.Ordinal)
+                && l.EndsWith(" falls on the interstitial ad, which covers it.", StringComparison.Ordinal));
 
         var status = engine.FindByName("Status")!.Get<Text>()!.Value;
         Assert.Contains("Consent: Obtained, privacy options Required", status, StringComparison.Ordinal);
         Assert.Contains("Banner: showing", status, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_ad_painter_must_share_the_ui_painters_font()
-    {
-        var e = Assert.Throws<ArgumentException>(() => DesktopAds.CreatePainter(new OtherPainter()));
-        Assert.Contains("DesktopUi.CreatePainter", e.Message, StringComparison.Ordinal);
-    }
-
-    sealed class OtherPainter : IOverlayPainter
-    {
-        public int Order => 0;
-        public void Paint(GameEngine engine, int width, int height) { }
     }
 }

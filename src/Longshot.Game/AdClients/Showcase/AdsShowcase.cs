@@ -1,12 +1,11 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
-using Longshot.Game.AdClients;
 using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
 using V = Longshot.Engine.UI.VerticalAnchor;
 
-namespace Longshot.Desktop.AdOverlay;
+namespace Longshot.Game.AdClients.Showcase;
 
 /// <summary>
 /// A scene to look at the stand-in ads in the window: buttons on the left bring up each of them on demand, a read-out
@@ -16,8 +15,6 @@ namespace Longshot.Desktop.AdOverlay;
 /// </summary>
 public static class AdsShowcase
 {
-    public const string Name = "Ads Showcase";
-
     static readonly Color dim = new(0.62f, 0.66f, 0.72f);
 
     public static void Build(Scene scene)
@@ -52,12 +49,5 @@ public static class AdsShowcase
     }
 
     static Text Label(Transform parent, string name, string text, Vector2 offset, Vector2 size, float px, Color color)
-    {
-        var t = UiObjects.Create<Text>(parent, name, H.Left, V.Top, offset, size);
-        t.Value = text;
-        t.Size = px;
-        t.Color = color;
-        t.Alignment = TextAlignment.Left;
-        return t;
-    }
+        => UiObjects.CreateText(parent, name, text, H.Left, V.Top, offset, size, px, color, TextAlignment.Left);
 }

@@ -4,7 +4,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Desktop.Showcase;
+namespace Longshot.Game.Content.Showcase;
 
 /// <summary>
 /// A small scene that uses every kind of drawing the desktop offers: terrain in chunks, boxes and
@@ -13,19 +13,12 @@ namespace Longshot.Desktop.Showcase;
 /// </summary>
 internal static class ShowcaseScene
 {
-    public const string Name = "Showcase";
-
-    /// <summary>Build index well clear of the game's own scenes.</summary>
-    public const int BuildIndex = 100;
-
     /// <summary>The layer only the weapon camera draws.</summary>
     public const int WeaponLayer = 8;
 
     const float CellSize = 3f;
     const int Cells = 200;
     static readonly Vector3 TerrainCorner = new(-300f, 0f, -560f);
-
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
 
     /// <summary>The ground's height at a world point.</summary>
     public static float GroundHeight(float x, float z)
