@@ -12,4 +12,7 @@ public sealed class EngineServices
     public IClock Clock { get; init; } = new ManualClock();
     public IApplication App { get; init; } = new HeadlessApplication();
     public IRandomSource Random { get; init; } = new SeededRandom(1);
+
+    /// <summary>The phone's Java runtime; none on the desktop and in tests unless one is plugged in.</summary>
+    public IAndroidBridge Android { get; init; } = new NoAndroidBridge();
 }
