@@ -1,6 +1,7 @@
 using Longshot.Engine.Core;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Scenes;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game;
@@ -19,6 +20,7 @@ public static class GameScenes
         var content = new GameContent(settings, engine.Log);
         engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content));
         engine.Scenes.Register(VideoAdsDebugScene.Name, AdsDebugIndex, VideoAdsDebugScene.Build);
+        engine.Scenes.Register(PromoShowcaseScene.Name, PromoShowcaseScene.BuildIndex, s => PromoShowcaseScene.Build(s, settings));
         return content;
     }
 }
