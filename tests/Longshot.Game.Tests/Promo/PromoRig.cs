@@ -36,6 +36,9 @@ internal sealed class PromoRig : IDisposable
     public MemoryPreferences Prefs { get; } = new();
     public FakeLister? Lister { get; set; }
 
+    /// <summary>The seed of the next launch's random source.</summary>
+    public int Seed { get; set; } = 1;
+
     public GameEngine Engine { get; private set; } = null!;
     public Ads Ads { get; private set; } = null!;
     public Call[] Front { get; private set; } = [];
@@ -87,6 +90,7 @@ internal sealed class PromoRig : IDisposable
             Clock = Clock,
             Prefs = Prefs,
             Android = (IAndroidBridge?)Lister ?? new NoAndroidBridge(),
+            Random = new SeededRandom(Seed),
         });
         Engine.Scenes.OpenUnregistered("Promotions", scene =>
         {
