@@ -59,7 +59,7 @@ internal static class Launcher
                 BackUrl = options.BackUrl,
                 Options = options.Extra,
             };
-            web.FileFolders = [settings.ContentFolder, folders.DataFolder];
+            web.FileFolders = [settings.ContentFolder, folders.DataFolder, .. CatalogueFolders(options.FrontUrl, options.BackUrl)];
 
             AdSettings ads;
             try
@@ -136,6 +136,11 @@ internal static class Launcher
             return false;
         }
     }
+
+    /// <summary>The folders of local catalogues named on the command line: their banners lie below them.</summary>
+    static IEnumerable<string> CatalogueFolders(params string?[] addresses)
+        => addresses.Select(a => WebAddress.Parse(a)).Where(a => a.Kind == WebAddressKind.File)
+            .SelectMany(a => a.FilePathCandidates()).Select(Path.GetDirectoryName).OfType<string>().Distinct();
 
     static IEnumerable<KeyValuePair<string, string>> AdPairs(LaunchOptions options)
     {
