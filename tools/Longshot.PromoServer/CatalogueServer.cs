@@ -100,6 +100,9 @@ public sealed class CatalogueServer : IAsyncDisposable
         return new CatalogueServer(app, log, new Uri(bound.TrimEnd('/') + "/"));
     }
 
+    /// <summary>Completes when the server is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync().ConfigureAwait(false);

@@ -33,20 +33,6 @@ await using (server)
     Console.WriteLine($"Front catalogue: {server.Url("Main.json")}");
     Console.WriteLine($"Back catalogue:  {server.Url("Backpress.json")}");
     Console.WriteLine("Press Ctrl+C to stop.");
-    using var stop = new CancellationTokenSource();
-    Console.CancelKeyPress += (_, e) =>
-    {
-        e.Cancel = true;
-        stop.Cancel();
-    };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-    try
-    {
-        await Task.Delay(Timeout.Infinite, stop.Token);
-    }
-    catch (OperationCanceledException)
-    {
-        // Stopped by the user.
-    }
+    await server.WaitForShutdownAsync();
 }
 return 0;
