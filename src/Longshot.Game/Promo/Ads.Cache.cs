@@ -104,12 +104,14 @@ public sealed partial class Ads
 
             ImageData? image = null;
             var failure = request.Error;
+            var unreadable = false;
             if (failure is null)
             {
                 var decoding = new ImageDecoding(request.Bytes);
                 yield return Wait.For(decoding);
                 image = decoding.Image;
                 failure = decoding.Problem;
+                unreadable = image is null;
             }
 
             if (image is null)
@@ -121,7 +123,9 @@ public sealed partial class Ads
                     fileUnusable = true;
                     continue;
                 }
-                Report($"the image {source.Download} could not be fetched: {failure}.");
+                var line = $"the image {source.Download} could not be fetched: {failure}.";
+                if (unreadable) Report(line);
+                else Note(line);
                 SetCachedTexture(address, stamp, ImageData.Empty);
                 yield break;
             }

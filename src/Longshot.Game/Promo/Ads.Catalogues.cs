@@ -18,7 +18,7 @@ public sealed partial class Ads
         yield return Wait.For(request);
         if (request.Error is { } error)
         {
-            Report($"the {side} catalogue {address} could not be fetched: {error}.");
+            Note($"the {side} catalogue {address} could not be fetched: {error}.");
             yield break;
         }
         into.Root = PromoCatalogue.Read(request.Bytes, out var problem);

@@ -114,7 +114,8 @@ public sealed partial class Ads : Component
     /// <summary>When the front side is ready: empties its lists and chooses and fetches again (no new download of the catalogue).</summary>
     public void ResetMainBanners()
     {
-        if (!fronadReady) return;
+        // A service left behind by a scene that closed has nothing to rebuild for.
+        if (!fronadReady || !IsRunning) return;
         fronadReady = false;
         frontAdURL.Clear();
         frontAdImgURL.Clear();
@@ -125,7 +126,7 @@ public sealed partial class Ads : Component
     /// <summary>When the back side is ready: empties its lists and makes a new random choice.</summary>
     public void ResetBackscreenBanners()
     {
-        if (!backReady) return;
+        if (!backReady || !IsRunning) return;
         backReady = false;
         backAdBannerURL.Clear();
         backAdURL.Clear();
@@ -152,9 +153,15 @@ public sealed partial class Ads : Component
     static T? At<T>(List<T> list, int position) where T : class
         => position >= 1 && position <= list.Count ? list[position - 1] : null;
 
-    /// <summary>Logs a problem of outside input once per component: a catalogue or image that cannot be used.</summary>
+    /// <summary>Logs, once per component, a catalogue, image or cache file that cannot be used: an error of whoever made it.</summary>
     void Report(string line)
     {
         if (reported.Add(line)) Engine.Log.Error("Promotions: " + line);
+    }
+
+    /// <summary>Logs, once per component, a request that failed: the network's doing (an offline player), not an error of the game.</summary>
+    void Note(string line)
+    {
+        if (reported.Add(line)) Engine.Log.Debug("Promotions: " + line);
     }
 }

@@ -96,5 +96,22 @@ public sealed class BackSlotTests : IDisposable
         Assert.Equal(1, rig.Requests("/Backpress.json"));
     }
 
+    [Fact]
+    public void The_service_of_a_closed_scene_ignores_resets()
+    {
+        rig.WriteFront(("m1a", "f"));
+        rig.WriteBack("a", "b", "c");
+        var ads = rig.Launch();
+        rig.RunUntilReady();
+        rig.Engine.Scenes.OpenUnregistered("GamePlay", _ => { });
+        rig.Run();
+
+        Assert.Same(ads, Longshot.Game.Promo.Ads.Instance);
+        ads.ResetBackscreenBanners();
+        ads.ResetMainBanners();
+        rig.Run();
+        Assert.Empty(rig.Log.ErrorLines);
+    }
+
     static string App(string link) => link[(link.LastIndexOf('.') + 1)..];
 }

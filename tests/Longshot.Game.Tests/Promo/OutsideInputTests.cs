@@ -12,6 +12,8 @@ public sealed class OutsideInputTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
+    string[] Promotions() => [.. rig.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("Promotions:", StringComparison.Ordinal))];
+
     public static TheoryData<string, string> BadServers => new()
     {
         { "/fail", "HTTP/1.1 500 Internal Server Error" },
@@ -54,12 +56,14 @@ public sealed class OutsideInputTests : IDisposable
             var watch = Stopwatch.StartNew();
             rig.Run();
             slowest = watch.Elapsed > slowest ? watch.Elapsed : slowest;
-            return rig.Log.ErrorLines.Count() == 2;
+            return Promotions().Length == 2;
         });
         rig.Run(10);
 
         Assert.False(ads.fronadReady || ads.backReady);
-        Assert.All(rig.Log.ErrorLines, l => Assert.Contains(reason, l, StringComparison.Ordinal));
+        Assert.All(Promotions(), l => Assert.Contains(reason, l, StringComparison.Ordinal));
+        // A server that fails is the network's doing; one that sends rubbish, its publisher's.
+        Assert.Equal(path is "/fail" or "/hang" or "/endless" ? 0 : 2, rig.Log.ErrorLines.Count());
         Assert.All(rig.Front.Concat(rig.Back), v => Assert.Equal(0, v.adTex!.Color.A));
         rig.Front[0].FncBtnPress();
         Assert.Empty(rig.App.OpenedAddresses);
@@ -81,8 +85,10 @@ public sealed class OutsideInputTests : IDisposable
 
         Assert.All(ads.backAdTex, t => Assert.True(t.IsEmpty));
         Assert.Equal(["a_0.png"], Directory.GetFileSystemEntries(rig.Data.Path).Select(Path.GetFileName));
-        Assert.Equal(3, rig.Log.ErrorLines.Count(l => l.StartsWith("Promotions: the image", StringComparison.Ordinal)));
+        Assert.Equal(3, Promotions().Count(l => l.StartsWith("Promotions: the image", StringComparison.Ordinal)));
         Assert.Contains(rig.Log.ErrorLines, l => l.Contains("beyond the 4096", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.ErrorLines, l => l.Contains("not a PNG or JPEG", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.DebugLines, l => l.Contains("missing.png?3 could not be fetched: HTTP/1.1 404", StringComparison.Ordinal));
     }
 
     [Theory]
