@@ -4,6 +4,7 @@ using Longshot.Game.AdClients.Showcase;
 using Longshot.Game.Content.Gallery;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Content.Showcase;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game;
@@ -25,6 +26,7 @@ public static class GameScenes
             new(SceneNames.Showcase, SceneNames.ShowcaseIndex, ShowcaseScene.Build),
             new(SceneNames.AdsShowcase, SceneNames.AdsShowcaseIndex, AdsShowcase.Build),
             new(SceneNames.Gallery, SceneNames.GalleryIndex, GalleryScene.Build),
+            new(PromoShowcaseScene.Name, PromoShowcaseScene.BuildIndex, s => PromoShowcaseScene.Build(s, content.Settings)),
         ];
     }
 

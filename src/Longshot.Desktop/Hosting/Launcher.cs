@@ -74,7 +74,7 @@ internal static class Launcher
                 BackUrl = options.BackUrl,
                 Options = options.Extra,
             };
-            web.FileFolders = [settings.ContentFolder, folders.DataFolder];
+            web.FileFolders = [settings.ContentFolder, folders.DataFolder, .. CatalogueFolders(options.FrontUrl, options.BackUrl)];
 
             AdSettings ads;
             try
@@ -177,4 +177,9 @@ internal static class Launcher
             return e.Message;
         }
     }
+
+    /// <summary>The folders of local catalogues named on the command line: their banners lie below them.</summary>
+    static IEnumerable<string> CatalogueFolders(params string?[] addresses)
+        => addresses.Select(a => WebAddress.Parse(a)).Where(a => a.Kind == WebAddressKind.File)
+            .SelectMany(a => a.FilePathCandidates()).Select(Path.GetDirectoryName).OfType<string>().Distinct();
 }

@@ -19,4 +19,7 @@ public sealed class EngineServices
     public IApplication App { get; init; } = new HeadlessApplication();
     /// <summary>The run's random source; seeded with 1 unless given, so runs repeat.</summary>
     public IRandomSource Random { get; init; } = new SeededRandom(1);
+
+    /// <summary>The phone's Java runtime; none on the desktop and in tests unless one is plugged in.</summary>
+    public IAndroidBridge Android { get; init; } = new NoAndroidBridge();
 }

@@ -84,9 +84,18 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void An_option_whose_feature_is_not_built_yet_gets_one_line_and_the_run_goes_on()
     {
-        Assert.Equal(0, Run(new LaunchOptions { Scene = SceneNames.Showcase, Frames = 2, Given = ["--frames", "--autoplay", "--back-url"] }));
+        var waiting = OptionParser.NotBuiltYet;
+        Assert.Equal(0, Run(new LaunchOptions { Scene = SceneNames.Showcase, Frames = 2, Given = ["--frames", "--back-url", .. waiting] }));
 
-        Assert.Equal(["Not built yet, so they do nothing in this run: --autoplay, --back-url."], ErrorLines);
+        if (waiting.Count == 0)
+        {
+            Assert.Empty(ErrorLines);
+            return;
+        }
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith("Not built yet, so ", line, StringComparison.Ordinal);
+        Assert.All(waiting, name => Assert.Contains(name, line, StringComparison.Ordinal));
+        Assert.DoesNotContain("--back-url", line, StringComparison.Ordinal);
     }
 
     [Fact]
