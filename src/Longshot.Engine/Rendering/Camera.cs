@@ -55,5 +55,11 @@ public sealed class Camera : Component, ISlotted
 
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    public override void WriteDump(Hosting.IDumpWriter writer)
+    {
+        writer.Write("fieldOfView", FieldOfView);
+        writer.Write("depth", Depth);
+    }
+
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

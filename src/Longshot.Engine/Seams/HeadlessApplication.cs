@@ -11,6 +11,9 @@ public sealed class HeadlessApplication : IApplication
     public bool QuitRequested { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool KeepAwake { get; set; }
+
+    /// <summary>Recorded only: there is no cursor to hide.</summary>
+    public bool CursorLocked { get; set; }
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public float Dpi { get; set; } = 96f;
