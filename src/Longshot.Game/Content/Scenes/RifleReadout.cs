@@ -43,10 +43,11 @@ public sealed class RifleReadout : Component
     public static string StateOf(Gun? gun) => gun switch
     {
         null => "NO RIFLE",
+        // An empty rifle asks for a reload every other frame and is refused: it reads empty throughout.
+        { AmmoIn: <= 0, Clip: <= 0, InfinityAmmo: false, AmmoPack: <= 0 } => "EMPTY",
         { gunState: 1 or 2 } => "BOLT",
         { gunState: 3 or 4 } => "RELOADING",
         { AmmoIn: > 0 } => "READY",
-        { Clip: <= 0, InfinityAmmo: false, AmmoPack: <= 0 } => "EMPTY",
         _ => "",
     };
 
