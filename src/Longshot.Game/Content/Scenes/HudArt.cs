@@ -139,35 +139,73 @@ public static class HudArt
         return shape;
     }
 
-    /// <summary>Bars and dots drawn with soft edges; coverage is 0 to 1 at a point.</summary>
+    /// <summary>
+    /// Bars and dots drawn with soft edges; coverage is 0 to 1 at a point. Each shape is filed under the
+    /// square tiles it reaches, so a point is tested only against the few shapes near it.
+    /// </summary>
     sealed class ReticleShape
     {
+        const float Tile = 16f;
+
         readonly List<(Vector2 Min, Vector2 Max, float Half)> bars = [];
         readonly List<(Vector2 At, float Radius, bool Red)> dots = [];
+        readonly Dictionary<(int, int), List<int>> barTiles = [];
+        readonly Dictionary<(int, int), List<int>> dotTiles = [];
 
         /// <summary>A bar from (x0, y0) to (x1, y1) along one axis, <paramref name="width"/> pixels thick.</summary>
-        public void Bar(float x0, float x1, float y0, float y1, float width) => bars.Add((new(x0, y0), new(x1, y1), width / 2));
+        public void Bar(float x0, float x1, float y0, float y1, float width)
+        {
+            var half = width / 2;
+            bars.Add((new(x0, y0), new(x1, y1), half));
+            File(barTiles, bars.Count - 1, new Vector2(x0, y0) - new Vector2(half + 1), new Vector2(x1, y1) + new Vector2(half + 1));
+        }
 
-        public void Dot(Vector2 at, float radius) => dots.Add((at, radius, false));
+        public void Dot(Vector2 at, float radius) => AddDot(at, radius, false);
 
-        public void RedDot(Vector2 at, float radius) => dots.Add((at, radius, true));
+        public void RedDot(Vector2 at, float radius) => AddDot(at, radius, true);
+
+        void AddDot(Vector2 at, float radius, bool red)
+        {
+            dots.Add((at, radius, red));
+            File(dotTiles, dots.Count - 1, at - new Vector2(radius + 1), at + new Vector2(radius + 1));
+        }
+
+        static void File(Dictionary<(int, int), List<int>> tiles, int index, Vector2 min, Vector2 max)
+        {
+            for (var ty = (int)MathF.Floor(min.Y / Tile); ty <= (int)MathF.Floor(max.Y / Tile); ty++)
+            {
+                for (var tx = (int)MathF.Floor(min.X / Tile); tx <= (int)MathF.Floor(max.X / Tile); tx++)
+                {
+                    if (!tiles.TryGetValue((tx, ty), out var list)) tiles[(tx, ty)] = list = [];
+                    list.Add(index);
+                }
+            }
+        }
 
         public (float Lines, float Red) Coverage(Vector2 p)
         {
+            var tile = ((int)MathF.Floor(p.X / Tile), (int)MathF.Floor(p.Y / Tile));
             var lines = 0f;
-            foreach (var (min, max, half) in bars)
+            if (barTiles.TryGetValue(tile, out var nearBars))
             {
-                var dx = Math.Max(Math.Max(min.X - p.X, p.X - max.X), 0f);
-                var dy = Math.Max(Math.Max(min.Y - p.Y, p.Y - max.Y), 0f);
-                if (dx > half + 1 || dy > half + 1) continue;
-                lines = Math.Max(lines, Math.Clamp(half + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f));
+                foreach (var i in nearBars)
+                {
+                    var (min, max, half) = bars[i];
+                    var dx = Math.Max(Math.Max(min.X - p.X, p.X - max.X), 0f);
+                    var dy = Math.Max(Math.Max(min.Y - p.Y, p.Y - max.Y), 0f);
+                    lines = Math.Max(lines, Math.Clamp(half + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f));
+                }
             }
             var red = 0f;
-            foreach (var (at, radius, isRed) in dots)
+            if (dotTiles.TryGetValue(tile, out var nearDots))
             {
-                var cover = Math.Clamp(radius + 0.5f - Vector2.Distance(p, at), 0f, 1f);
-                if (isRed) red = Math.Max(red, cover);
-                else lines = Math.Max(lines, cover);
+                foreach (var i in nearDots)
+                {
+                    var (at, radius, isRed) = dots[i];
+                    var cover = Math.Clamp(radius + 0.5f - Vector2.Distance(p, at), 0f, 1f);
+                    if (isRed) red = Math.Max(red, cover);
+                    else lines = Math.Max(lines, cover);
+                }
             }
             return (lines, red);
         }
