@@ -304,4 +304,38 @@ public class GunTests
         if (spread == 0) Assert.Equal([0], seen);
         else Assert.Equal(Enumerable.Range(-spread, 2 * spread).ToHashSet(), seen);
     }
+
+    [Fact]
+    public void Working_the_bolt_while_scoped_jolts_the_view_which_settles_again()
+    {
+        var rig = new PlayerRig().Ready();
+        rig.Tap(VirtualInputs.Scope);
+        rig.Slider.Value = 0.5f;
+        rig.Handler.Shoot();
+        rig.RunUntil(() => rig.Gun.gunState == 2);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 20), rig.Controller.localCameraRotationOffset);
+        Assert.Equal(0.2f, rig.Controller.stunY, 3);
+        rig.Run(6);
+        var roll = Longshot.Engine.Mathematics.Angles.Wrap180(rig.View.Transform.LocalEulerAngles.Z);
+        Assert.InRange(roll, 0.5f, 20f);
+        rig.RunUntil(() => rig.Gun.gunState == 0);
+        rig.Run(180);
+        Assert.Equal(0f, Longshot.Engine.Mathematics.Angles.Wrap180(rig.View.Transform.LocalEulerAngles.Z), 1);
+    }
+
+    [Fact]
+    public void The_rifle_rolls_with_sideways_walking_and_comes_back_level_when_standing()
+    {
+        var rig = new PlayerRig().Ready();
+        var rifle = rig.Gun.Transform;
+        for (var i = 0; i < 150; i++)
+        {
+            rig.Controller.Move(new System.Numerics.Vector3(1, 0, 0));
+            rig.Run();
+        }
+        var rest = Longshot.Engine.Mathematics.Angles.ToEuler(rig.Gun.rotationTemp).Z;
+        Assert.Equal(7f, Longshot.Engine.Mathematics.Angles.Wrap180(rifle.LocalEulerAngles.Z - rest), 0.5f);
+        rig.Run(200);
+        Assert.Equal(0f, Longshot.Engine.Mathematics.Angles.Wrap180(rifle.LocalEulerAngles.Z - rest), 0.2f);
+    }
 }
