@@ -55,6 +55,7 @@ public sealed class Camera : Component, ISlotted
 
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>Writes the field of view and the draw order into a scene dump.</summary>
     public override void WriteDump(Hosting.IDumpWriter writer)
     {
         writer.Write("fieldOfView", FieldOfView);

@@ -139,6 +139,8 @@ public class GamePlaySceneTests
         var start = new Longshot.Game.Content.Levels.LevelLayout(level).PlayerPosition;
         Assert.Equal(start.X, player.Transform.WorldPosition.X, 2);
         Assert.Equal(start.Z, player.Transform.WorldPosition.Z, 2);
+        Assert.Equal(start.Y, mover.Bounds.Min.Y, 0.05f);   // standing on the ground
+        Assert.Equal(start.Y + 1.6f, controller.FPSmain!.Transform.WorldPosition.Y, 0.05f);
         Assert.Equal(-level.Player.Facing, controller.rotationX, 2);
 
         var view = controller.FPSCamera!;

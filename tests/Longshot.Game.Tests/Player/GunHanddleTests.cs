@@ -110,4 +110,23 @@ public class GunHanddleTests
         Assert.Equal(0f, rig.Controller.breathHolderValtarget);
         Assert.Equal("Hunter", rig.Engine.FindWithTag(Tags.Player)!.Get<GunHanddle>()!.CurrentGun!.Object.Name);
     }
+
+    [Fact]
+    public void Switching_while_scoped_brings_up_the_next_rifle_unzoomed()
+    {
+        var rig = new PlayerRig(gun: 0).Ready();
+        rig.Tap(VirtualInputs.Scope);
+        rig.Slider.Value = 0.7f;
+        Assert.True(rig.Scope.Enabled);
+
+        rig.Handler.SwitchGun();
+
+        Assert.Equal(1, rig.Handler.GunIndex);
+        Assert.False(rig.Scope.Enabled);
+        Assert.Equal(0f, rig.Slider.Value);
+        Assert.Equal(60f, rig.View.FieldOfView, 3);
+        Assert.False(rig.Gun.Zooming);
+        rig.Run();
+        Assert.True(rig.Parts.Weapon.Enabled);
+    }
 }

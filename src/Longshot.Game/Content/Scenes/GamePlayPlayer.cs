@@ -19,6 +19,9 @@ public static class GamePlayPlayer
     /// <summary>Height of the eyes above the feet when standing still.</summary>
     public const float EyeHeight = 1.6f;
 
+    /// <summary>Height of the player's capsule, feet to the top of the head.</summary>
+    public const float BodyHeight = 1.8f;
+
     /// <summary>The view bobs this far above its rest place when standing still, so the rest sits as far below the eyes.</summary>
     const float StillBob = 0.3f;
 
@@ -35,19 +38,18 @@ public static class GamePlayPlayer
     {
         var player = scene.Create("Player");
         player.Tag = Tags.Player;
-        var facing = 0f;
-        if (level is not null)
-        {
-            player.Transform.WorldPosition = new LevelLayout(level).PlayerPosition;
-            facing = level.Player.Facing;
-        }
-        var mover = player.Add(new CharacterMover { Radius = 0.3f, Height = 1.8f });
-        mover.Center = new Vector3(0, mover.Height / 2 + mover.SkinWidth, 0);
+        // The root sits at the middle of the body, the point the soldiers look and aim at; the capsule
+        // rests a skin's width above the ground, so the feet touch it.
+        var mover = player.Add(new CharacterMover { Radius = 0.3f, Height = BodyHeight });
+        var middle = BodyHeight / 2 + mover.SkinWidth;
+        var feet = level is null ? Vector3.Zero : new LevelLayout(level).PlayerPosition;
+        player.Transform.WorldPosition = feet + new Vector3(0, middle, 0);
+        var facing = level?.Player.Facing ?? 0f;
         var motor = player.Add(new FirstPersonMotor { MaxForwardSpeed = 4.5f, MaxSidewaysSpeed = 4f, MaxBackwardSpeed = 3.5f });
 
         // The aim turns the head, not the body: the capsule stays upright and the view pivots at the eyes.
         var head = scene.Create("Head", player.Transform);
-        head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        head.Transform.LocalPosition = new Vector3(0, EyeHeight - middle, 0);
         motor.Heading = head.Transform;
         var eye = scene.Create("Main Camera", head.Transform);
         eye.Tag = Tags.MainCamera;
