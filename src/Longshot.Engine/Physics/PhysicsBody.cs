@@ -22,6 +22,7 @@ public sealed class PhysicsBody : PhysicsMember
     bool useGravity = true;
     bool freezeRotation;
     bool continuousCollision;
+    float maxAngularSpeed = float.PositiveInfinity;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -115,6 +116,16 @@ public sealed class PhysicsBody : PhysicsMember
             continuousCollision = value;
             if (jitterBody is { } b) b.EnableCcd = value;
         }
+    }
+
+    /// <summary>
+    /// Fastest spin, radians per second, that torques can give the body (unlimited by default): a light
+    /// body kicked with a large torque spins at this speed instead of a speed the solver cannot follow.
+    /// </summary>
+    public float MaxAngularSpeed
+    {
+        get => maxAngularSpeed;
+        set => maxAngularSpeed = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fastest spin must be positive.");
     }
 
     /// <summary>Velocity in world units per second.</summary>

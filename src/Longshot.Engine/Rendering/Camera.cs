@@ -58,6 +58,13 @@ public sealed class Camera : Component, ISlotted
     /// <summary>When created: joins the render world, so drawing finds it without walking the scene.</summary>
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>Writes the field of view and the draw order into a scene dump.</summary>
+    public override void WriteDump(Hosting.IDumpWriter writer)
+    {
+        writer.Write("fieldOfView", FieldOfView);
+        writer.Write("depth", Depth);
+    }
+
     /// <summary>When destroyed: leaves the render world.</summary>
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

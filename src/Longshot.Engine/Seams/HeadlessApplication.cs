@@ -14,6 +14,9 @@ public sealed class HeadlessApplication : IApplication
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>Recorded only: there is no screen to keep awake.</summary>
     public bool KeepAwake { get; set; }
+
+    /// <summary>Recorded only: there is no cursor to hide.</summary>
+    public bool CursorLocked { get; set; }
     /// <summary>The pretended screen width in pixels (1280 unless set); the UI lays out for it.</summary>
     public int ScreenWidth { get; set; } = 1280;
     /// <summary>The pretended screen height in pixels (720 unless set).</summary>

@@ -19,6 +19,15 @@ public sealed class Image : Widget
     /// <summary>Radial fills sweep clockwise when true.</summary>
     public bool FillClockwise = true;
 
+    /// <summary>
+    /// Draws the picture at its own proportions, centred and as large as the rectangle allows; the
+    /// strips it leaves free are filled with <see cref="MarginColor"/> (a round lens stays round on any screen).
+    /// </summary>
+    public bool KeepProportions;
+
+    /// <summary>Colour of the strips beside a picture that keeps its proportions.</summary>
+    public Rendering.Color MarginColor = Rendering.Color.Clear;
+
     /// <summary>How much shows, 0 to 1 (kept in that range).</summary>
     public float FillAmount
     {
@@ -32,6 +41,7 @@ public sealed class Image : Widget
         base.WriteDump(writer);
         writer.Write("fill", Fill.ToString());
         writer.Write("fillAmount", FillAmount);
+        if (KeepProportions) writer.Write("keepProportions", true);
         if (Texture is not null) writer.Write("texture", $"{Texture.Width}x{Texture.Height}");
     }
 }

@@ -1,4 +1,5 @@
 using Longshot.Engine.Hosting;
+using Longshot.Engine.Input;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.UI;
@@ -24,6 +25,9 @@ public sealed class VirtualButton : Widget
 
     /// <summary>True while a finger holds it.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>True while it should look pressed: a finger holds it, or its virtual button is held another way (a key, a script).</summary>
+    public bool LooksPressed => IsPressed || (IsRunning && Engine.GetSystem<InputSystem>()?.IsVirtualButtonHeld(ButtonName) == true);
 
     /// <summary>Input stage, a finger on it: takes hold of the virtual button (a second finger adds nothing).</summary>
     protected internal override void PointerDown(UiPointer pointer)
@@ -52,6 +56,6 @@ public sealed class VirtualButton : Widget
     {
         base.WriteDump(writer);
         writer.Write("button", ButtonName);
-        writer.Write("pressed", IsPressed);
+        writer.Write("pressed", LooksPressed);
     }
 }
