@@ -17,6 +17,9 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         var content = new GameContent(settings, engine.Log);
+        engine.Scenes.Register(SceneNames.Startup, SceneNames.StartupIndex, StartupScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, MainMenuScene.Build);
+        engine.Scenes.Register(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content));
         engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content));
         engine.Scenes.Register(VideoAdsDebugScene.Name, AdsDebugIndex, VideoAdsDebugScene.Build);
         return content;

@@ -6,4 +6,5 @@ public enum ButtonLook
     Normal,
     Pressed,
     Disabled,
+    Hovered,
 }

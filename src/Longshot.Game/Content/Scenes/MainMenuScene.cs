@@ -1,0 +1,60 @@
+using System.Numerics;
+using Longshot.Engine.Audio;
+using Longshot.Engine.Core;
+using Longshot.Engine.UI;
+using Longshot.Game.Content.Sounds;
+using Longshot.Game.Menus;
+using Longshot.Game.Shared;
+using static Longshot.Game.Content.Scenes.MenuStyle;
+using H = Longshot.Engine.UI.HorizontalAnchor;
+using V = Longshot.Engine.UI.VerticalAnchor;
+
+namespace Longshot.Game.Content.Scenes;
+
+/// <summary>
+/// The main menu "MainMenu": title, play, more games, quit and the privacy options when consent needs them, the sound
+/// switch, the places of the front promotion slots, the short loading panel on the way to level selection and the
+/// exit dialog of the back key.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        // Opened on its own (--scene MainMenu) the menu still has its music; after the start-up scene this copy gives way.
+        MenuPanels.AddMusic(scene);
+
+        var canvas = MenuPanels.Canvas(scene, "Main Menu Canvas");
+        MenuPanels.Backdrop(canvas, shadeLeft: true);
+        var click = new SceneObject("Click Sound", canvas).Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.UiClick], PlayWhenEnabled = true, Enabled = false });
+        var manager = scene.Create("Main Menu Manager").Add(new mainMenuManager { PlaySound = click });
+        var exit = scene.Create("Exit").Add<exitScript>();
+
+        AddTitle(canvas);
+        var play = Button(canvas, "Play Button", "PLAY", H.Left, V.Top, new Vector2(96, 318), new Vector2(340, 72), manager.MainMenuButton, ControlArguments.Selection, Kind.Primary);
+        play.DefaultFocus = true;
+        Button(canvas, "More Games Button", "MORE GAMES", H.Left, V.Top, new Vector2(96, 408), new Vector2(340, 58), manager.MainMenuButton, ControlArguments.MoreGames);
+        Button(canvas, "Quit Button", "QUIT", H.Left, V.Top, new Vector2(96, 484), new Vector2(340, 58), exit.ShowDialog);
+        var privacy = Button(canvas, "Privacy Options Button", "PRIVACY OPTIONS", H.Left, V.Top, new Vector2(96, 560), new Vector2(220, 40), manager.ShowPrivacyOptionsForm);
+        manager.privcy_options = privacy.Object;
+        MenuPanels.AddSoundSwitch(canvas);
+
+        // The front promotion slots stand on the right; they show once the promotion service fills them.
+        var front = new SceneObject("Front Promo Slots", canvas);
+        front.Add<UiRect>().Place(H.Right, V.Middle, new Vector2(-56, 10), new Vector2(320, 3 * 150 + 2 * 18));
+        for (var i = 0; i < 3; i++)
+            new SceneObject($"Front Promo Slot {i + 1}", front.Transform).Add<UiRect>().Place(H.Left, V.Top, new Vector2(0, i * 168), new Vector2(320, 150));
+
+        var loading = MenuPanels.AddLoadingPanel(canvas, "Menu Loading", "MISSIONS", 2f, []);
+        manager.LoadingPnl = loading.Root;
+        exit.menu = MenuPanels.AddExitDialog(canvas, exit.ClickExit, exit.Nobutton, exit.RateUrl).Root;
+    }
+
+    static void AddTitle(Transform canvas)
+    {
+        Picture(canvas, "Title Reticle", MenuArt.Reticle, H.Left, V.Top, new Vector2(300, 20), new Vector2(300, 300), Accent.WithAlpha(0.2f));
+        Label(canvas, "Title", "LONGSHOT", H.Left, V.Top, new Vector2(96, 112), new Vector2(640, 100), 92, Ink, TextAlignment.Left);
+        Label(canvas, "Subtitle", "SNIPER MISSIONS", H.Left, V.Top, new Vector2(102, 214), new Vector2(640, 34), 26, Accent, TextAlignment.Left);
+        Label(canvas, "Keys Hint", "Mouse or keyboard: arrows and Tab to move, Enter to choose, Esc to leave.", H.Left, V.Top, new Vector2(96, 616), new Vector2(640, 24), 15, Dim, TextAlignment.Left);
+    }
+}
