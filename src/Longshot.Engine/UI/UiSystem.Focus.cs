@@ -17,6 +17,10 @@ public sealed partial class UiSystem
     ];
 
     readonly List<Widget> focusable = [];
+    readonly HashSet<Widget> wasFocusable = [];
+    readonly List<Widget> history = [];
+    // Where the focused widget stood in the drawing order when last seen: a default widget drawn above it is a new panel.
+    int focusedOrder = -1;
     readonly HashSet<Key> usedKeys = [];
     Widget? focused;
     Widget? hovered;
@@ -37,6 +41,7 @@ public sealed partial class UiSystem
     /// <summary>Gives the keyboard focus to <paramref name="widget"/>, or takes it away with null; shown at once when <paramref name="visible"/>.</summary>
     public void SetFocus(Widget? widget, bool visible = false)
     {
+        if (widget != focused) Remember(focused);
         focused = widget;
         if (visible) FocusVisible = widget is not null;
     }
@@ -62,7 +67,9 @@ public sealed partial class UiSystem
     /// <summary>A press on a widget that takes the focus gives it the focus (without showing it).</summary>
     void FocusPressed(Widget? pressed)
     {
-        if (pressed is { AcceptsFocus: true }) focused = pressed;
+        if (pressed is not { AcceptsFocus: true } || pressed == focused) return;
+        Remember(focused);
+        focused = pressed;
     }
 
     void ReadKeys(InputSystem input)
@@ -73,7 +80,11 @@ public sealed partial class UiSystem
         if (input.IsCovered) return;
         var shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
 
-        if (OpenDropDown() is { } open && open != focused) focused = open;
+        if (OpenDropDown() is { } open && open != focused)
+        {
+            focused = open;
+            focusedOrder = widgets.IndexOf(open);
+        }
         if (focused is { } f)
         {
             foreach (var key in keysForWidgets)
@@ -92,6 +103,7 @@ public sealed partial class UiSystem
         if (input.WentDown(Key.Down) && !usedKeys.Contains(Key.Down)) Move(new Vector2(0, 1), Key.Down);
         if (input.WentDown(Key.Left) && !usedKeys.Contains(Key.Left)) Move(new Vector2(-1, 0), Key.Left);
         if (input.WentDown(Key.Right) && !usedKeys.Contains(Key.Right)) Move(new Vector2(1, 0), Key.Right);
+        if (focused is not null) focusedOrder = widgets.IndexOf(focused);
     }
 
     void CollectFocusable()
@@ -107,11 +119,45 @@ public sealed partial class UiSystem
         }
     }
 
-    // A focus that went away (hidden, disabled, covered by a dialog) passes to the default widget of what shows now.
+    // A panel or dialog that comes up takes the focus to its default widget; a focus that went away (hidden, disabled,
+    // covered) goes back to where it was before, else to the default widget of what shows now.
     void KeepFocusReachable()
     {
-        if (focused is not null && focusable.Contains(focused)) return;
-        focused = focusable.Find(w => w.DefaultFocus) ?? (focusable.Count > 0 ? focusable[0] : null);
+        Widget? opened = null;
+        foreach (var w in focusable)
+            if (w.DefaultFocus && !wasFocusable.Contains(w) && (focused is null || widgets.IndexOf(w) > focusedOrder)) opened = w;
+        wasFocusable.Clear();
+        wasFocusable.UnionWith(focusable);
+        if (opened is not null && opened != focused)
+        {
+            Remember(focused);
+            focused = opened;
+        }
+        else if (focused is null || !focusable.Contains(focused))
+        {
+            focused = Fallback();
+        }
+        focusedOrder = focused is null ? -1 : widgets.IndexOf(focused);
+    }
+
+    Widget? Fallback()
+    {
+        for (var i = history.Count - 1; i >= 0; i--)
+        {
+            if (!focusable.Contains(history[i])) continue;
+            var back = history[i];
+            history.RemoveRange(i, history.Count - i);
+            return back;
+        }
+        return focusable.FindLast(w => w.DefaultFocus) ?? (focusable.Count > 0 ? focusable[0] : null);
+    }
+
+    void Remember(Widget? widget)
+    {
+        if (widget is null) return;
+        history.Remove(widget);
+        history.Add(widget);
+        if (history.Count > 8) history.RemoveAt(0);
     }
 
     void Move(int step, Key key)

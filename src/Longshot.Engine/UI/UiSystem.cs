@@ -164,5 +164,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         captures.Clear();
         focused = hovered = null;
+        history.Clear();
+        wasFocusable.Clear();
     }
 }

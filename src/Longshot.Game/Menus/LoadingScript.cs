@@ -29,11 +29,13 @@ public sealed class LoadingScript : Component
     // The time the bar has been filling, so that it is exactly full at loadingTime however the frames fall.
     double filling;
     int shownPercent = -1;
+    bool firstFrame;
 
     protected override void BeforeFirstFrame()
     {
         LevelNum = Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
         filling = 0;
+        firstFrame = true;
         if (loadingBar is not null) loadingBar.FillAmount = 0f;
         ShowPercent(0f);
         if (LevelNum > 5)
@@ -46,6 +48,12 @@ public sealed class LoadingScript : Component
     protected override void EveryFrame()
     {
         if (loadingBar is null) return;
+        // The frame the bar comes up in shows it empty; it fills over the loading time from there.
+        if (firstFrame)
+        {
+            firstFrame = false;
+            return;
+        }
         if (loadingBar.FillAmount <= 1f)
         {
             filling += Engine.Time.FrameTime;

@@ -37,6 +37,7 @@ public static class MainMenuScene
         Button(canvas, "Quit Button", "QUIT", H.Left, V.Top, new Vector2(96, 484), new Vector2(340, 58), exit.ShowDialog);
         var privacy = Button(canvas, "Privacy Options Button", "PRIVACY OPTIONS", H.Left, V.Top, new Vector2(96, 560), new Vector2(220, 40), manager.ShowPrivacyOptionsForm);
         manager.privcy_options = privacy.Object;
+        privacy.Object.SetActive(false);
         MenuPanels.AddSoundSwitch(canvas);
 
         // The front promotion slots stand on the right; they show once the promotion service fills them.

@@ -63,6 +63,8 @@ internal static class MenuPanels
         var stay = Button(p, "Exit No Button", "STAY", H.Right, V.Top, new Vector2(-40, 150), new Vector2(180, 60), no, Kind.Primary);
         stay.DefaultFocus = true;
         var slots = SlotRow(p, "Back Promo Slots", "Back Promo Slot", 3, new Vector2(0, -36), new Vector2(180, 180));
+        // Laid out hidden as well as hidden by its component: the first frame's input must not meet it.
+        root.SetActive(false);
         return new ExitDialog(root, quit, stay, rateButton, slots);
     }
 
@@ -103,6 +105,8 @@ internal static class MenuPanels
             hintObjects.Add(hint.Object);
         }
         var loading = panel.Object.Add(new LoadingScript { loadingTime = loadingTime, loadingBar = fill, Percent = percent, hints = hintObjects });
+        // Hidden until it is shown: its bar reads the selected level when it first comes up.
+        panel.Object.SetActive(false);
         return new LoadingPanel(panel.Object, loading, heading);
     }
 

@@ -82,6 +82,7 @@ public static class StartupScene
         Label(p, "Choose Hint", "Choose all three to go on.", H.Center, V.Bottom, new Vector2(0, -44), new Vector2(400, 30), 17, Dim);
         var confirm = Button(p, "Confirm Button", "CONFIRM", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(240, 60), script.SelectButton, Kind.Primary);
         script.selectButton = confirm.Object;
+        confirm.Object.SetActive(false);
         return script;
     }
 

@@ -55,6 +55,13 @@ internal static class WeaponCarousel
         Button(info.Transform, "Compare Rifles Button", "COMPARE", H.Right, V.Bottom, new Vector2(-16, -14), new Vector2(150, 42), carousel.SelectionMenuActivate);
 
         carousel.SelectionPanel = Comparison(c, carousel);
+        // Laid out as the carousel starts: the first rifle on show, the comparison closed.
+        carousel.SelectionPanel.SetActive(false);
+        for (var i = 1; i < 4; i++)
+        {
+            models[i].SetActive(false);
+            captions[i].SetActive(false);
+        }
         return carousel;
     }
 
