@@ -87,7 +87,7 @@ public sealed class DropDownScript : Component
         if (!TryReadDate(dob, out _))
         {
             // Nothing is stored and the gate stays: the player fixes the day.
-            SayProblem($"{month.Value} {year.Value} has no day {day.Value}. Please check the date.");
+            SayProblem(NoSuchDay(month.Index, year.Value));
             return;
         }
         dateOfBirth = dob;
@@ -150,6 +150,13 @@ public sealed class DropDownScript : Component
         if (list is null) return;
         list.ClearOptions();
         list.AddOptions(options);
+    }
+
+    static string NoSuchDay(int month, string year)
+    {
+        var name = CultureInfo.InvariantCulture.DateTimeFormat.GetMonthName(month);
+        var days = int.TryParse(year, NumberStyles.None, CultureInfo.InvariantCulture, out var y) ? DateTime.DaysInMonth(y, month) : 31;
+        return $"{name} {year} has only {Number(days)} days. Please check the day.";
     }
 
     static bool Chosen(DropDown? list) => list is not null && list.Index != 0;

@@ -87,7 +87,7 @@ public class StartupTests
     {
         using var w = Launch(gateDone: false, launchedBefore: false);
         var gate = w.Get<DropDownScript>();
-        foreach (var (month, day, year, problem) in new[] { (4, 31, 2001, "Apr 2001 has no day 31"), (2, 29, 2001, "Feb 2001 has no day 29") })
+        foreach (var (month, day, year, problem) in new[] { (4, 31, 2001, "April 2001 has only 30 days"), (2, 29, 2001, "February 2001 has only 28 days") })
         {
             (gate.month!.Index, gate.day!.Index, gate.year!.Index) = (month, day, year - 1949);
             w.Frame();

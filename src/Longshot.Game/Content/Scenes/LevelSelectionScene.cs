@@ -42,15 +42,16 @@ public static class LevelSelectionScene
         var view = AddView(scene);
 
         var canvas = MenuPanels.Canvas(scene, "Level Selection Canvas");
+        var frame = MenuPanels.Frame(canvas);
         var reload = new SceneObject("Reload Sound", canvas).Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.BoltStart], PlayWhenEnabled = true, Enabled = false });
         var manager = scene.Create("Level Manager").Add(new levelManager { reloadSound = reload });
 
-        var back = Button(canvas, "Back Button", "← BACK", H.Left, V.Top, new Vector2(40, 30), new Vector2(160, 56), manager.MainMenu);
+        var back = Button(frame, "Back Button", "← BACK", H.Left, V.Top, new Vector2(40, 30), new Vector2(160, 56), manager.MainMenu);
         scene.Create("Back Key").Add(new BackKey { target = back });
-        Label(canvas, "Title", "SELECT A MISSION", H.Left, V.Top, new Vector2(224, 30), new Vector2(560, 56), 38, Ink, TextAlignment.Left);
-        AddLevels(canvas, manager, content);
-        WeaponCarousel.Add(scene, canvas, view);
-        Label(canvas, "Levels Hint", "A locked mission opens when you pass the one before it.", H.Left, V.Top, new Vector2(44, 612), new Vector2(700, 24), 16, Dim, TextAlignment.Left);
+        Label(frame, "Title", "SELECT A MISSION", H.Left, V.Top, new Vector2(224, 30), new Vector2(560, 56), 38, Ink, TextAlignment.Left);
+        AddLevels(frame, manager, content);
+        WeaponCarousel.Add(scene, frame, view);
+        Label(frame, "Levels Hint", "A locked mission opens when you pass the one before it.", H.Left, V.Top, new Vector2(44, 612), new Vector2(700, 24), 16, Dim, TextAlignment.Left);
         MenuPanels.AddSoundSwitch(canvas);
 
         var loading = MenuPanels.AddLoadingPanel(canvas, "Level Loading", "MISSION", 3f, hints);

@@ -6,6 +6,7 @@ using Longshot.Game.Content.Sounds;
 using Longshot.Game.Menus;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.MenuStyle;
+using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
 using V = Longshot.Engine.UI.VerticalAnchor;
 
@@ -25,23 +26,26 @@ public static class MainMenuScene
         MenuPanels.AddMusic(scene);
 
         var canvas = MenuPanels.Canvas(scene, "Main Menu Canvas");
-        MenuPanels.Backdrop(canvas, shadeLeft: true);
+        MenuPanels.Backdrop(canvas);
+        var frame = MenuPanels.Frame(canvas);
+        // Darker behind the menu's texts, fading out both ways.
+        Picture(frame, "Backdrop Shade", MenuArt.Shade, H.Left, V.Stretch, new Vector2(-340, 0), new Vector2(1160, 4000), new Color(1, 1, 1, 0.85f));
         var click = new SceneObject("Click Sound", canvas).Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.UiClick], PlayWhenEnabled = true, Enabled = false });
         var manager = scene.Create("Main Menu Manager").Add(new mainMenuManager { PlaySound = click });
         var exit = scene.Create("Exit").Add<exitScript>();
 
-        AddTitle(canvas);
-        var play = Button(canvas, "Play Button", "PLAY", H.Left, V.Top, new Vector2(96, 318), new Vector2(340, 72), manager.MainMenuButton, ControlArguments.Selection, Kind.Primary);
+        AddTitle(frame);
+        var play = Button(frame, "Play Button", "PLAY", H.Left, V.Top, new Vector2(96, 318), new Vector2(340, 72), manager.MainMenuButton, ControlArguments.Selection, Kind.Primary);
         play.DefaultFocus = true;
-        Button(canvas, "More Games Button", "MORE GAMES", H.Left, V.Top, new Vector2(96, 408), new Vector2(340, 58), manager.MainMenuButton, ControlArguments.MoreGames);
-        Button(canvas, "Quit Button", "QUIT", H.Left, V.Top, new Vector2(96, 484), new Vector2(340, 58), exit.ShowDialog);
-        var privacy = Button(canvas, "Privacy Options Button", "PRIVACY OPTIONS", H.Left, V.Top, new Vector2(96, 560), new Vector2(220, 40), manager.ShowPrivacyOptionsForm);
+        Button(frame, "More Games Button", "MORE GAMES", H.Left, V.Top, new Vector2(96, 408), new Vector2(340, 58), manager.MainMenuButton, ControlArguments.MoreGames);
+        Button(frame, "Quit Button", "QUIT", H.Left, V.Top, new Vector2(96, 484), new Vector2(340, 58), exit.ShowDialog);
+        var privacy = Button(frame, "Privacy Options Button", "PRIVACY OPTIONS", H.Left, V.Top, new Vector2(96, 560), new Vector2(220, 40), manager.ShowPrivacyOptionsForm);
         manager.privcy_options = privacy.Object;
         privacy.Object.SetActive(false);
         MenuPanels.AddSoundSwitch(canvas);
 
         // The front promotion slots stand on the right; they show once the promotion service fills them.
-        var front = new SceneObject("Front Promo Slots", canvas);
+        var front = new SceneObject("Front Promo Slots", frame);
         front.Add<UiRect>().Place(H.Right, V.Middle, new Vector2(-56, 10), new Vector2(320, 3 * 150 + 2 * 18));
         for (var i = 0; i < 3; i++)
             new SceneObject($"Front Promo Slot {i + 1}", front.Transform).Add<UiRect>().Place(H.Left, V.Top, new Vector2(0, i * 168), new Vector2(320, 150));
@@ -53,9 +57,10 @@ public static class MainMenuScene
 
     static void AddTitle(Transform canvas)
     {
-        Picture(canvas, "Title Reticle", MenuArt.Reticle, H.Left, V.Top, new Vector2(300, 20), new Vector2(300, 300), Accent.WithAlpha(0.2f));
-        Label(canvas, "Title", "LONGSHOT", H.Left, V.Top, new Vector2(96, 112), new Vector2(640, 100), 92, Ink, TextAlignment.Left);
-        Label(canvas, "Subtitle", "SNIPER MISSIONS", H.Left, V.Top, new Vector2(102, 214), new Vector2(640, 34), 26, Accent, TextAlignment.Left);
+        // A scope's reticle as the mark beside the name.
+        Picture(canvas, "Title Reticle", MenuArt.Reticle, H.Left, V.Top, new Vector2(90, 112), new Vector2(108, 108), Accent);
+        Label(canvas, "Title", "LONGSHOT", H.Left, V.Top, new Vector2(212, 108), new Vector2(620, 100), 92, Ink, TextAlignment.Left);
+        Label(canvas, "Subtitle", "SNIPER MISSIONS", H.Left, V.Top, new Vector2(218, 208), new Vector2(600, 34), 26, Accent, TextAlignment.Left);
         Label(canvas, "Keys Hint", "Mouse or keyboard: arrows and Tab to move, Enter to choose, Esc to leave.", H.Left, V.Top, new Vector2(96, 616), new Vector2(640, 24), 15, Dim, TextAlignment.Left);
     }
 }

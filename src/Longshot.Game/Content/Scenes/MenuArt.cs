@@ -36,7 +36,7 @@ public static class MenuArt
     public static ImageData ChevronRight => chevronRight.Value;
     public static ImageData ChevronLeft => chevronLeft.Value;
 
-    /// <summary>Black that fades out from left to right, to darken one side of a screen behind its texts.</summary>
+    /// <summary>Black that fades in over the first 30 % and out over the rest, to darken a band behind a screen's texts.</summary>
     public static ImageData Shade => shade.Value;
 
     static ImageData DrawIcon(int size, Func<float, float, bool> inside)
@@ -136,12 +136,19 @@ public static class MenuArt
             for (var x = 0; x < width; x++)
             {
                 var t = x / (float)(width - 1);
+                var alpha = Smooth(t / 0.3f) * (1 - Smooth((t - 0.3f) / 0.7f));
                 var i = (y * width + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 0;
-                px[i + 3] = (byte)(255 * (1 - t * t * (3 - 2 * t)));
+                px[i + 3] = (byte)(255 * alpha);
             }
         }
         return new ImageData(width, 4, px);
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3 - 2 * t);
     }
 
     static ImageData DrawBackdrop(int width, int height)

@@ -18,11 +18,22 @@ internal static class MenuPanels
     /// <summary>The root of a screen's interface; without a rectangle of its own it fills the canvas.</summary>
     public static Transform Canvas(Scene scene, string name) => scene.Create(name).Transform;
 
-    /// <summary>The dusk landscape over the whole canvas, darkened on the left where the menu's texts stand.</summary>
-    public static void Backdrop(Transform canvas, bool shadeLeft)
+    /// <summary>The dusk landscape over the whole canvas, cropped rather than stretched on other window shapes.</summary>
+    public static void Backdrop(Transform canvas)
     {
-        Picture(canvas, "Backdrop", MenuArt.Backdrop, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
-        if (shadeLeft) Picture(canvas, "Backdrop Shade", MenuArt.Shade, H.Left, V.Stretch, Vector2.Zero, new Vector2(760, 0), new Color(1, 1, 1, 0.85f));
+        var picture = Picture(canvas, "Backdrop", MenuArt.Backdrop, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
+        picture.Object.Add(new BackdropCover { aspect = MenuArt.Backdrop.Width / (float)MenuArt.Backdrop.Height });
+    }
+
+    /// <summary>
+    /// The 1280 × 720 frame that a screen's layout stands in, centred in the window: on a wider or taller window the
+    /// layout keeps its shape in the middle and the backdrop fills the rest.
+    /// </summary>
+    public static Transform Frame(Transform canvas)
+    {
+        var frame = new SceneObject("Frame", canvas);
+        frame.Add<UiRect>().Place(H.Center, V.Middle, Vector2.Zero, new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        return frame.Transform;
     }
 
     /// <summary>The background music "MainSound": the first one lives on through every scene, later copies give way to it.</summary>
@@ -54,15 +65,16 @@ internal static class MenuPanels
     {
         var root = new SceneObject("Exit Dialog", canvas);
         Scrim(root.Transform, "Exit Scrim");
-        var panel = Panel(root.Transform, "Exit Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(660, 460));
+        var panel = Panel(root.Transform, "Exit Panel", H.Center, V.Middle, new Vector2(0, -90), new Vector2(660, 250), new Color(0.05f, 0.08f, 0.12f, 0.98f));
         var p = panel.Transform;
-        Label(p, "Exit Title", "LEAVE LONGSHOT?", H.Center, V.Top, new Vector2(0, 34), new Vector2(600, 48), 40, Ink);
-        Label(p, "Exit Text", "Your progress is saved. The targets will wait.", H.Center, V.Top, new Vector2(0, 96), new Vector2(600, 28), 20, Dim);
-        var quit = Button(p, "Exit Yes Button", "QUIT", H.Left, V.Top, new Vector2(40, 150), new Vector2(180, 60), yes);
-        var rateButton = Button(p, "Exit Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 150), new Vector2(180, 60), rate);
-        var stay = Button(p, "Exit No Button", "STAY", H.Right, V.Top, new Vector2(-40, 150), new Vector2(180, 60), no, Kind.Primary);
+        Label(p, "Exit Title", "LEAVE LONGSHOT?", H.Center, V.Top, new Vector2(0, 30), new Vector2(600, 48), 40, Ink);
+        Label(p, "Exit Text", "Your progress is saved. The targets will wait.", H.Center, V.Top, new Vector2(0, 88), new Vector2(600, 28), 20, Dim);
+        var quit = Button(p, "Exit Yes Button", "QUIT", H.Left, V.Bottom, new Vector2(40, -32), new Vector2(180, 60), yes);
+        var rateButton = Button(p, "Exit Rate Button", "RATE US", H.Center, V.Bottom, new Vector2(0, -32), new Vector2(180, 60), rate);
+        var stay = Button(p, "Exit No Button", "STAY", H.Right, V.Bottom, new Vector2(-40, -32), new Vector2(180, 60), no, Kind.Primary);
         stay.DefaultFocus = true;
-        var slots = SlotRow(p, "Back Promo Slots", "Back Promo Slot", 3, new Vector2(0, -36), new Vector2(180, 180));
+        // The back promotions stand in a row under the dialog, on the dark layer.
+        var slots = SlotRow(root.Transform, "Back Promo Slots", "Back Promo Slot", 3, new Vector2(0, 60), new Vector2(200, 200), V.Middle);
         // Laid out hidden as well as hidden by its component: the first frame's input must not meet it.
         root.SetActive(false);
         return new ExitDialog(root, quit, stay, rateButton, slots);
@@ -83,7 +95,8 @@ internal static class MenuPanels
     {
         var panel = Panel(canvas, name, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.05f, 1f), 0f);
         var p = panel.Transform;
-        Picture(p, name + " Backdrop", MenuArt.Backdrop, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.45f, 0.45f, 0.5f));
+        Picture(p, name + " Backdrop", MenuArt.Backdrop, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.45f, 0.45f, 0.5f))
+            .Object.Add(new BackdropCover { aspect = MenuArt.Backdrop.Width / (float)MenuArt.Backdrop.Height });
         Picture(p, name + " Reticle", MenuArt.Reticle, H.Center, V.Middle, new Vector2(0, -110), new Vector2(150, 150), Accent.WithAlpha(0.9f));
         var heading = Label(p, name + " Title", title, H.Center, V.Middle, new Vector2(0, 10), new Vector2(1000, 56), 44, Ink);
         var bar = UiObjects.Create<Image>(p, name + " Bar Back", H.Center, V.Middle, new Vector2(0, 80), new Vector2(640, 18));
@@ -114,11 +127,11 @@ internal static class MenuPanels
     /// A row of promotion slot places: each an object with its rectangle and nothing to draw, so the row stays hidden
     /// until the promotion service's slot views are attached to these objects (slot n on "PREFIX n").
     /// </summary>
-    public static SceneObject SlotRow(Transform parent, string name, string slotPrefix, int count, Vector2 offset, Vector2 slotSize, float gap = 16f)
+    public static SceneObject SlotRow(Transform parent, string name, string slotPrefix, int count, Vector2 offset, Vector2 slotSize, V vertical, float gap = 16f)
     {
         var row = new SceneObject(name, parent);
         var width = count * slotSize.X + (count - 1) * gap;
-        row.Add<UiRect>().Place(H.Center, V.Bottom, offset, new Vector2(width, slotSize.Y));
+        row.Add<UiRect>().Place(H.Center, vertical, offset, new Vector2(width, slotSize.Y));
         for (var i = 0; i < count; i++)
         {
             var slot = new SceneObject($"{slotPrefix} {i + 1}", row.Transform);

@@ -27,9 +27,10 @@ public static class StartupScene
         MenuPanels.AddMusic(scene);
 
         var canvas = MenuPanels.Canvas(scene, "Startup Canvas");
-        MenuPanels.Backdrop(canvas, shadeLeft: false);
-        var load = AddLoadingScreen(canvas);
-        AddAgeGate(canvas, load);
+        MenuPanels.Backdrop(canvas);
+        var frame = MenuPanels.Frame(canvas);
+        var load = AddLoadingScreen(frame);
+        AddAgeGate(frame, load);
         MenuPanels.AddSoundSwitch(canvas);
 
         var exit = scene.Create("Exit").Add<exitScript>();
@@ -40,9 +41,9 @@ public static class StartupScene
     {
         var load = new SceneObject("Loading Screen", canvas);
         var l = load.Transform;
-        Picture(l, "Title Reticle", MenuArt.Reticle, H.Center, V.Middle, new Vector2(0, -110), new Vector2(360, 360), Accent.WithAlpha(0.22f));
-        Label(l, "Title", "LONGSHOT", H.Center, V.Middle, new Vector2(0, -120), new Vector2(900, 110), 96, Ink);
-        Label(l, "Tagline", "FIFTEEN MISSIONS. FOUR RIFLES. ONE SHOT AT A TIME.", H.Center, V.Middle, new Vector2(0, -38), new Vector2(900, 30), 20, Dim);
+        Picture(l, "Title Reticle", MenuArt.Reticle, H.Center, V.Middle, new Vector2(0, -190), new Vector2(130, 130), Accent);
+        Label(l, "Title", "LONGSHOT", H.Center, V.Middle, new Vector2(0, -50), new Vector2(900, 110), 96, Ink);
+        Label(l, "Tagline", "FIFTEEN MISSIONS. FOUR RIFLES. ONE SHOT AT A TIME.", H.Center, V.Middle, new Vector2(0, 28), new Vector2(900, 30), 20, Ink);
         var back = UiObjects.Create<Image>(l, "Startup Bar Back", H.Center, V.Bottom, new Vector2(0, -120), new Vector2(520, 12));
         back.Color = new Color(1, 1, 1, 0.14f);
         var bar = UiObjects.Create<Image>(l, "Startup Bar", H.Center, V.Bottom, new Vector2(0, -120), new Vector2(520, 12));
