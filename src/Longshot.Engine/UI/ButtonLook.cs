@@ -6,5 +6,7 @@ public enum ButtonLook
     Normal,
     Pressed,
     Disabled,
+
+    /// <summary>Under the mouse, not pressed.</summary>
     Hovered,
 }

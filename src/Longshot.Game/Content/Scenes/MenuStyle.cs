@@ -36,11 +36,7 @@ internal static class MenuStyle
     }
 
     public static Text Label(Transform parent, string name, string value, H h, V v, Vector2 offset, Vector2 size, float textSize, Color color, TextAlignment alignment = TextAlignment.Center)
-    {
-        var t = UiObjects.Create<Text>(parent, name, h, v, offset, size);
-        (t.Value, t.Size, t.Color, t.Alignment) = (value, textSize, color, alignment);
-        return t;
-    }
+        => HudStyle.Label(parent, name, value, h, v, offset, size, textSize, color, alignment);
 
     public static Panel Panel(Transform parent, string name, H h, V v, Vector2 offset, Vector2 size, Color? color = null, float radius = 16f)
     {
