@@ -5,7 +5,8 @@ using Longshot.Engine.Input;
 namespace Longshot.Engine.UI;
 
 // The keyboard side of the UI: one focused widget among those that opted in, moved by Tab and the arrow keys,
-// and the widget under the mouse for hover looks.
+// and the widget under the mouse for hover looks. Both are worked out when asked for or when a key goes down, at
+// most once a frame, so a frame in which nobody looks costs nothing.
 public sealed partial class UiSystem
 {
     static readonly Key[] keysForWidgets =
@@ -25,36 +26,50 @@ public sealed partial class UiSystem
     Widget? focused;
     Widget? hovered;
     bool pointerSeen;
+    InputSystem? input;
+    long focusFrame = -1, hoverFrame = -1;
 
     /// <summary>The widget that has the keyboard focus, or null.</summary>
-    public Widget? Focused => focused is { IsRunning: true } f ? f : null;
+    public Widget? Focused
+    {
+        get
+        {
+            RefreshFocus(force: false);
+            return focused is { IsRunning: true } f ? f : null;
+        }
+    }
 
     /// <summary>True when the focus is to be drawn: the keyboard moved or used it since the pointer was last used.</summary>
     public bool FocusVisible { get; private set; }
 
     /// <summary>The widget under the mouse that takes presses (the pressed one only while the mouse is over it); null on touch screens, under an ad, or before the mouse moved.</summary>
-    public Widget? Hovered => hovered is { IsRunning: true } h ? h : null;
+    public Widget? Hovered
+    {
+        get
+        {
+            RefreshHover();
+            return hovered is { IsRunning: true } h ? h : null;
+        }
+    }
 
     /// <summary>True when the UI acted on <paramref name="key"/> this frame (an open list closed by Escape), so the game can leave it alone.</summary>
     public bool UsedKey(Key key) => usedKeys.Contains(key);
 
-    /// <summary>Gives the keyboard focus to <paramref name="widget"/>, or takes it away with null; shown at once when <paramref name="visible"/>.</summary>
-    public void SetFocus(Widget? widget, bool visible = false)
+    void NotePointer(InputSystem frameInput)
     {
-        if (widget != focused) Remember(focused);
-        focused = widget;
-        if (visible) FocusVisible = widget is not null;
+        input = frameInput;
+        if (frameInput.PointerEvents.Count == 0 && frameInput.PointerDelta == Vector2.Zero) return;
+        pointerSeen = true;
+        FocusVisible = false;
     }
 
-    void UpdateHover(InputSystem input)
+    void RefreshHover()
     {
-        if (input.PointerEvents.Count > 0 || input.PointerDelta != Vector2.Zero)
-        {
-            pointerSeen = true;
-            FocusVisible = false;
-        }
+        var frame = Engine.Time.FrameCount;
+        if (hoverFrame == frame) return;
+        hoverFrame = frame;
         hovered = null;
-        if (!pointerSeen || !input.MouseActsAsTouch || input.IsCovered) return;
+        if (!pointerSeen || input is not { MouseActsAsTouch: true, IsCovered: false }) return;
         CollectWidgets(widgets);
         var at = Canvas.ToReference(input.PointerWindowPosition);
         var top = TopmostAt(at);
@@ -75,12 +90,11 @@ public sealed partial class UiSystem
     void ReadKeys(InputSystem input)
     {
         usedKeys.Clear();
-        CollectFocusable();
-        KeepFocusReachable();
-        if (input.IsCovered) return;
+        if (input.IsCovered || !AnyKeyDown(input)) return;
+        RefreshFocus(force: true);
         var shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
 
-        if (OpenDropDown() is { } open && open != focused)
+        if (FindOpen() is { } open && open != focused)
         {
             focused = open;
             focusedOrder = widgets.IndexOf(open);
@@ -94,8 +108,7 @@ public sealed partial class UiSystem
                 FocusVisible = true;
             }
             // A key may have closed a list or hidden a panel.
-            CollectFocusable();
-            KeepFocusReachable();
+            if (usedKeys.Count > 0) RefreshFocus(force: true);
         }
 
         if (input.WentDown(Key.Tab)) Move(shift ? -1 : 1, Key.Tab);
@@ -106,9 +119,25 @@ public sealed partial class UiSystem
         if (focused is not null) focusedOrder = widgets.IndexOf(focused);
     }
 
+    static bool AnyKeyDown(InputSystem input)
+    {
+        foreach (var key in keysForWidgets)
+            if (input.WentDown(key)) return true;
+        return false;
+    }
+
+    void RefreshFocus(bool force)
+    {
+        var frame = Engine.Time.FrameCount;
+        if (!force && focusFrame == frame) return;
+        focusFrame = frame;
+        CollectWidgets(widgets);
+        CollectFocusable();
+        KeepFocusReachable();
+    }
+
     void CollectFocusable()
     {
-        CollectWidgets(widgets);
         focusable.Clear();
         var open = FindOpen();
         foreach (var w in widgets)

@@ -29,7 +29,7 @@ public sealed partial class UiSystem : EngineSystem
         Canvas = new UiCanvas(input.ScreenWidth, input.ScreenHeight);
         foreach (var e in input.PointerEvents) Route(e);
         DropStaleCaptures();
-        UpdateHover(input);
+        NotePointer(input);
         ReadKeys(input);
     }
 

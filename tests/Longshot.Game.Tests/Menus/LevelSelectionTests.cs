@@ -171,7 +171,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Escape_goes_back_to_the_main_menu_unless_the_loading_panel_covers_the_screen()
+    public void Escape_closes_the_comparison_then_goes_back_to_the_main_menu_unless_the_loading_panel_covers_the_screen()
     {
         using var w = Selection();
         w.Click("Level 1 Button");
@@ -180,6 +180,13 @@ public class LevelSelectionTests
         w.RunUntilScene(SceneNames.GamePlay);
 
         using var again = Selection();
+        again.Click("Compare Rifles Button");
+        var comparison = again.Get<weaponSelection>().SelectionPanel!;
+        Assert.True(comparison.ActiveSelf);
+        again.Tap(Key.Escape);
+        again.Frame();
+        Assert.False(comparison.ActiveSelf);
+        Assert.Equal(SceneNames.LevelSelection, again.Scene);
         again.Tap(Key.Escape);
         again.Frame();
         Assert.Equal(SceneNames.MainMenu, again.Scene);

@@ -47,10 +47,12 @@ public static class LevelSelectionScene
         var manager = scene.Create("Level Manager").Add(new levelManager { reloadSound = reload });
 
         var back = Button(frame, "Back Button", "← BACK", H.Left, V.Top, new Vector2(40, 30), new Vector2(160, 56), manager.MainMenu);
-        scene.Create("Back Key").Add(new BackKey { target = back });
         Label(frame, "Title", "SELECT A MISSION", H.Left, V.Top, new Vector2(224, 30), new Vector2(560, 56), 38, Ink, TextAlignment.Left);
         AddLevels(frame, manager, content);
-        WeaponCarousel.Add(scene, frame, view);
+        var carousel = WeaponCarousel.Add(scene, frame, view);
+        // Escape closes the comparison first, and otherwise leaves for the main menu.
+        var close = carousel.SelectionPanel!.FindBelowByName("Close Comparison Button")!.Get<Button>()!;
+        scene.Create("Back Key").Add(new BackKey { targets = [close, back] });
         Label(frame, "Levels Hint", "A locked mission opens when you pass the one before it.", H.Left, V.Top, new Vector2(44, 612), new Vector2(700, 24), 16, Dim, TextAlignment.Left);
         MenuPanels.AddSoundSwitch(canvas);
 
