@@ -3,6 +3,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
+using Longshot.Game.AdClients;
 using Longshot.Game.Menus;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
@@ -12,11 +13,13 @@ namespace Longshot.Game.Tests.Menus;
 /// <summary>Level selection: padlocks from the unlock keys, the 4 s way into the play scene, the rifle carousel, the way back.</summary>
 public class LevelSelectionTests
 {
-    static MenuWorld Selection(params (string key, int value)[] stored)
+    static MenuWorld Selection(params (string key, int value)[] stored) => Selection(null, stored);
+
+    static MenuWorld Selection(AdSettings? settings, params (string key, int value)[] stored)
     {
         var prefs = new MemoryPreferences();
         foreach (var (key, value) in stored) prefs.SetInt(key, value);
-        var w = new MenuWorld(prefs);
+        var w = new MenuWorld(prefs, settings: settings);
         w.Open(SceneNames.LevelSelection);
         return w;
     }
@@ -84,7 +87,7 @@ public class LevelSelectionTests
     {
         using var w = Selection();
         w.Frames(10);
-        Assert.True(w.Client is null || !w.InterstitialShown);
+        Assert.True(w.Client!.IsInterstitialLoaded());
         var music = w.Find(ObjectNames.MainSound).Get<SoundSource>()!;
         var manager = w.Get<levelManager>();
         Assert.False(manager.reloadSound!.Enabled);
@@ -93,12 +96,15 @@ public class LevelSelectionTests
         var clicked = w.Now;
         Assert.Equal(1, w.Prefs.GetInt(PrefKeys.LevelSelected));
         Assert.True(w.Log.Has("Ad is being shown"));
+        Assert.True(w.InterstitialShown);
         Assert.True(manager.reloadSound.Enabled);
         Assert.False(manager.loadPanel!.ActiveSelf);
         w.Seconds(1.05f);
         Assert.True(manager.loadPanel.ActiveSelf);
         Assert.Equal("MISSION 1 · FARM GATE", w.Find("Level Loading Title").Get<Text>()!.Value);
         Assert.False(music.Mute);
+        // The interstitial over the screen does not hold the play scene back.
+        Assert.True(w.Ads.Screen.CoversScreen);
         Assert.InRange(w.RunUntilScene(SceneNames.GamePlay) - clicked, 3.9f, 4.06f);
         Assert.True(music.Mute);
     }
@@ -106,7 +112,8 @@ public class LevelSelectionTests
     [Fact]
     public void A_second_level_tapped_during_the_sequence_wins_but_the_play_scene_still_opens_at_the_first_ones_time()
     {
-        using var w = Selection((PrefKeys.LevelReached(3), 1));
+        // No interstitial covers the screen after the first tap, so a second one can reach the buttons.
+        using var w = Selection(AdSettings.Deterministic() with { Fill = AdFill.NoFill }, (PrefKeys.LevelReached(3), 1));
         w.Click("Level 1 Button");
         var first = w.Now;
         w.Seconds(0.5f);

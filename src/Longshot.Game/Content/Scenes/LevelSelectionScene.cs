@@ -36,6 +36,8 @@ public static class LevelSelectionScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
+        // Opened on its own the screen brings its ad clients; after the start-up scene the copies give way.
+        AdClientsLayout.AddTo(scene);
         // Asks for a fresh interstitial for the level buttons to show (one shown at the last mission end is spent).
         scene.Create("Ad Call").Add(new AdmobAdCall { loadingSceneName = SceneNames.MainMenu });
         MenuPanels.AddMusic(scene);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
+using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Menus;
 using Longshot.Game.Shared;
@@ -22,7 +23,9 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        // Opened on its own (--scene MainMenu) the menu still has its music; after the start-up scene this copy gives way.
+        // Opened on its own (--scene MainMenu) the menu still has its ad clients and music; after the start-up scene
+        // these copies give way to the running ones.
+        AdClientsLayout.AddTo(scene);
         MenuPanels.AddMusic(scene);
 
         var canvas = MenuPanels.Canvas(scene, "Main Menu Canvas");
