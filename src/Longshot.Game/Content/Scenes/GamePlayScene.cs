@@ -63,6 +63,8 @@ public static class GamePlayScene
         mission.total = total;
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
+
+        MenuPanels.AddPlayExit(scene);
     }
 
     static void AddSun(Scene scene)
