@@ -21,8 +21,8 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(content);
         return
         [
-            new(SceneNames.Startup, SceneNames.StartupIndex, StartupScene.Build),
-            new(SceneNames.MainMenu, SceneNames.MainMenuIndex, MainMenuScene.Build),
+            new(SceneNames.Startup, SceneNames.StartupIndex, s => StartupScene.Build(s, content)),
+            new(SceneNames.MainMenu, SceneNames.MainMenuIndex, s => MainMenuScene.Build(s, content)),
             new(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content)),
             new(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content)),
             new(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build),

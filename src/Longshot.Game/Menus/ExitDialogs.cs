@@ -2,6 +2,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Menus;
@@ -28,9 +29,6 @@ internal static class ExitDialogs
         if (!engine.App.OpenAddress(address)) engine.Log.Error("Could not open the store page " + address);
     }
 
-    /// <summary>
-    /// The player stays: the cross-promotion service is asked for a new choice of back promotions for the next opening.
-    /// The service joins the game separately; until it is part of the run there are no back promotions to reshuffle.
-    /// </summary>
-    public static void ResetBackPromotions(GameEngine engine) => _ = engine;
+    /// <summary>The player stays: the cross-promotion service is asked for a new choice of back promotions for the next opening.</summary>
+    public static void ResetBackPromotions() => Ads.Instance?.ResetBackscreenBanners();
 }

@@ -35,7 +35,7 @@ public sealed class exitScript : Component
     {
         menu?.SetActive(false);
         Engine.RequireSystem<AudioSystem>().Volume = 1f;
-        ExitDialogs.ResetBackPromotions(Engine);
+        ExitDialogs.ResetBackPromotions();
         Engine.Time.TimeScale = 1f;
     }
 

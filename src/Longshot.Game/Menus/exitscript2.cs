@@ -57,7 +57,7 @@ public sealed class exitscript2 : Component
         if (timereduce is not null) timereduce.stopTimer = resumeStopTimer;
         Engine.Time.TimeScale = resumeTimeScale;
         Engine.Log.Debug("no Button clicked ");
-        ExitDialogs.ResetBackPromotions(Engine);
+        ExitDialogs.ResetBackPromotions();
     }
 
     /// <summary>Opens the game's store page; sound and time come back, but the dialog and the stopped countdown stay until the player stays.</summary>

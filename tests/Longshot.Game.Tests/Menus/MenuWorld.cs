@@ -35,8 +35,8 @@ internal sealed class MenuWorld : IDisposable
         Input = Engine.RequireSystem<InputSystem>();
         Input.AddSource(Queue);
         var scenes = Engine.Scenes;
-        scenes.Register(SceneNames.Startup, SceneNames.StartupIndex, StartupScene.Build);
-        scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, MainMenuScene.Build);
+        scenes.Register(SceneNames.Startup, SceneNames.StartupIndex, s => StartupScene.Build(s, content.Value));
+        scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, s => MainMenuScene.Build(s, content.Value));
         scenes.Register(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content.Value));
         if (realPlay) scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content.Value));
         else scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => s.Create("Play Stand-in"));

@@ -6,6 +6,7 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Scenes;
@@ -64,6 +65,8 @@ public static class GamePlayScene
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
 
+        // The back promotions of the exit dialog come from the scene's own promotion service.
+        PromoLayout.AddService(scene, content.Settings);
         MenuPanels.AddPlayExit(scene);
     }
 

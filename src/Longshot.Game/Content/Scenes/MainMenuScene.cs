@@ -5,6 +5,7 @@ using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Menus;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.MenuStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -20,13 +21,15 @@ namespace Longshot.Game.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
         // Opened on its own (--scene MainMenu) the menu still has its ad clients and music; after the start-up scene
         // these copies give way to the running ones.
         AdClientsLayout.AddTo(scene);
         MenuPanels.AddMusic(scene);
+        PromoLayout.AddService(scene, content.Settings);
 
         var canvas = MenuPanels.Canvas(scene, "Main Menu Canvas");
         MenuPanels.Backdrop(canvas);
@@ -47,11 +50,15 @@ public static class MainMenuScene
         privacy.Object.SetActive(false);
         MenuPanels.AddSoundSwitch(canvas);
 
-        // The front promotion slots stand on the right; they show once the promotion service fills them.
+        // The front promotion slots stand on the right (banners 3:1); they show once the promotion service fills them.
         var front = new SceneObject("Front Promo Slots", frame);
-        front.Add<UiRect>().Place(H.Right, V.Middle, new Vector2(-56, 10), new Vector2(320, 3 * 150 + 2 * 18));
-        for (var i = 0; i < 3; i++)
-            new SceneObject($"Front Promo Slot {i + 1}", front.Transform).Add<UiRect>().Place(H.Left, V.Top, new Vector2(0, i * 168), new Vector2(320, 150));
+        front.Add<UiRect>().Place(H.Right, V.Middle, new Vector2(-56, 10), new Vector2(360, 3 * 120 + 2 * 24));
+        for (var i = 0; i < PromoLayout.FrontSlots; i++)
+        {
+            var slot = new SceneObject($"Front Promo Slot {i + 1}", front.Transform);
+            slot.Add<UiRect>().Place(H.Left, V.Top, new Vector2(0, i * 144), new Vector2(360, 120));
+            PromoLayout.AddSlot(slot.Transform, i + 1, back: false, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
+        }
 
         var loading = MenuPanels.AddLoadingPanel(canvas, "Menu Loading", "MISSIONS", 2f, []);
         manager.LoadingPnl = loading.Root;

@@ -4,6 +4,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Menus;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.MenuStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -74,7 +75,8 @@ internal static class MenuPanels
         var stay = Button(p, "Exit No Button", "STAY", H.Right, V.Bottom, new Vector2(-40, -32), new Vector2(180, 60), no, Kind.Primary);
         stay.DefaultFocus = true;
         // The back promotions stand in a row under the dialog, on the dark layer.
-        var slots = SlotRow(root.Transform, "Back Promo Slots", "Back Promo Slot", 3, new Vector2(0, 60), new Vector2(200, 200), V.Middle);
+        // Back banners are 3:2.
+        var slots = SlotRow(root.Transform, "Back Promo Slots", "Back Promo Slot", 3, new Vector2(0, 150), new Vector2(210, 140), V.Middle, back: true);
         // Laid out hidden as well as hidden by its component: the first frame's input must not meet it.
         root.SetActive(false);
         return new ExitDialog(root, quit, stay, rateButton, slots);
@@ -124,10 +126,10 @@ internal static class MenuPanels
     }
 
     /// <summary>
-    /// A row of promotion slot places: each an object with its rectangle and nothing to draw, so the row stays hidden
-    /// until the promotion service's slot views are attached to these objects (slot n on "PREFIX n").
+    /// A row of promotion slots ("PREFIX n" for slot n), each carrying its slot view, which draws nothing until the
+    /// promotion service has filled its side.
     /// </summary>
-    public static SceneObject SlotRow(Transform parent, string name, string slotPrefix, int count, Vector2 offset, Vector2 slotSize, V vertical, float gap = 16f)
+    public static SceneObject SlotRow(Transform parent, string name, string slotPrefix, int count, Vector2 offset, Vector2 slotSize, V vertical, bool back, float gap = 16f)
     {
         var row = new SceneObject(name, parent);
         var width = count * slotSize.X + (count - 1) * gap;
@@ -136,6 +138,7 @@ internal static class MenuPanels
         {
             var slot = new SceneObject($"{slotPrefix} {i + 1}", row.Transform);
             slot.Add<UiRect>().Place(H.Left, V.Top, new Vector2(i * (slotSize.X + gap), 0), slotSize);
+            PromoLayout.AddSlot(slot.Transform, i + 1, back, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
         }
         return row;
     }

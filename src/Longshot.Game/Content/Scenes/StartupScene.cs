@@ -3,6 +3,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Menus;
+using Longshot.Game.Promo;
 using static Longshot.Game.Content.Scenes.MenuStyle;
 using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
@@ -20,11 +21,13 @@ public static class StartupScene
     /// <summary>Seconds from the loading screen's first frame to the main menu.</summary>
     const float StartupSeconds = 8f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
         AdClientsLayout.AddTo(scene);
         MenuPanels.AddMusic(scene);
+        PromoLayout.AddService(scene, content.Settings);
 
         var canvas = MenuPanels.Canvas(scene, "Startup Canvas");
         MenuPanels.Backdrop(canvas);
