@@ -85,7 +85,8 @@ public class LevelContentTests
             // Straight down from the feet: the ground (or a floor) at the height the file gives above it.
             Assert.True(physics.CastRay(feet + new Vector3(0.011f, 0.05f, 0.013f), -Vector3.UnitY, 300, out var below));
             Assert.Equal(Tags.Scenery, below.Object.Tag);
-            Assert.Equal(content.Layout!.Ground.HeightAt(feet.X, feet.Z) + data.Position.Y, feet.Y, 1e-3f);
+            // His mover stands him on what is below, within its skin.
+            Assert.Equal(content.Layout!.Ground.HeightAt(feet.X, feet.Z) + data.Position.Y, feet.Y, 0.03f);
             if (data.Position.Y < 0.1f) Assert.Equal(feet.Y, below.Point.Y, 0.05f);
             Assert.True(soldier.Get<CharacterMover>()!.IsInWorld);
         }

@@ -5,6 +5,8 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
+using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Models.Soldiers;
@@ -16,7 +18,8 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// switched off until the soldier fires. The root carries the character mover (on the layer rays
 /// ignore, so shots meet the hit zones within it), the animation player with the soldier's clips and
 /// the sound source of his distant gunshot;
-/// every part with a hit zone carries the zone's capsule. The template stands in the idle pose.
+/// every part with a hit zone carries the zone's capsule. The root's <see cref="Enemy"/> keeps him on the
+/// ground and shows his flash. The template stands in the idle pose.
 /// </summary>
 public static class SoldierBuilder
 {
@@ -62,8 +65,9 @@ public static class SoldierBuilder
         var shade = shadow.Get<MeshRenderer>()!;
         shade.Unlit = true;
         shade.Color = Color.White.WithAlpha(0.5f);
-        // The minimap marker's own component, which the minimap draws, goes on this object.
-        Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0));
+        // The minimap marker, off until the soldier takes aim at the player.
+        Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0)).Add(new MapMarker { Enabled = false });
+        root.Add(new Enemy { IdlePose = SoldierClips.Idle });
         SoldierPoses.Idle.ApplyTo(root);
         return root;
     }
