@@ -1,15 +1,19 @@
 using System.Numerics;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
 
 namespace Longshot.Game.Content.Models.Effects;
 
 /// <summary>
 /// The small things a shot makes: cartridge cases, bullets, the muzzle flash with its light, impact
 /// bursts of dust, sparks and blood, and the marks bullets leave. Each is a template whose look is
-/// built here; the behaviour that moves, fades or flies them is added by their own components.
+/// built here, with the components that give them their behaviour: the bullet's flight and strikes,
+/// the flash's fading light, the case's landing sounds.
 /// </summary>
 public static class EffectBuilder
 {
@@ -38,6 +42,9 @@ public static class EffectBuilder
         // than the brass, which then lies a centimetre or two above the ground.
         o.Add(new BoxCollider { Size = new Vector3(0.045f, 0.045f, 0.065f), Center = new Vector3(0, 0, -0.004f) });
         o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true });
+        // It tinkles and puffs each time it lands.
+        o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.55f });
+        o.Add(new ShellDrop { ParticleHit = CasePuff.Value, Sounds = [SoundBank.Shared[SoundNames.CaseDrop1], SoundBank.Shared[SoundNames.CaseDrop2]] });
         return o;
     }
 
@@ -52,6 +59,7 @@ public static class EffectBuilder
         ArgumentNullException.ThrowIfNull(rifle);
         var o = Object("Bullet " + rifle.Name, "bullet");
         o.Add(new PhysicsBody { Mass = 1f, Drag = 0f, AngularDrag = 0f });
+        o.Add(new AS_Bullet { Damage = rifle.Damage, MuzzleVelocity = rifle.MuzzleVelocity, ParticleHit = GroundImpact.Value, HitForce = BulletPush });
         return o;
     }
 
@@ -63,11 +71,43 @@ public static class EffectBuilder
         var glow = new SceneObject("Flash Light", o.Transform);
         glow.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
         glow.Add(new Light { Kind = LightKind.Point, Color = FlashOuter, Intensity = 4f, Range = 8f });
+        // A flash of a tenth of a second.
+        glow.Add(new Enemies.MuzzleFlash { Speed = 40f });
         return o;
     }
 
     /// <summary>A burst of dust where a bullet strikes the ground or a wall.</summary>
     public static SceneObject DustImpact() => Object("Impact Dust", "dust");
+
+    /// <summary>
+    /// Where a bullet strikes the ground or scenery: a burst of dust around the hole it leaves, and the
+    /// thud of the strike. Turned so that its +z stands out of the surface.
+    /// </summary>
+    public static SceneObject Impact()
+    {
+        var o = DustImpact();
+        o.Name = "Impact";
+        var hole = BulletHole();
+        hole.Transform.SetParent(o.Transform, keepWorldPose: false);
+        o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.8f });
+        o.Add(new AS_SoundOnHit { Sounds = [SoundBank.Shared[SoundNames.ImpactGround]] });
+        return o;
+    }
+
+    /// <summary>The little puff of dust a case throws up where it lands.</summary>
+    public static SceneObject CaseLanding()
+    {
+        var o = DustImpact();
+        o.Name = "Case Puff";
+        o.Transform.LocalScale = new Vector3(0.25f);
+        return o;
+    }
+
+    /// <summary>How hard a bullet pushes a loose body it strikes (a lifeless body's limb, a case), in newtons for one physics step.</summary>
+    public const int BulletPush = 400;
+
+    static readonly Lazy<SceneObject> GroundImpact = new(Impact);
+    static readonly Lazy<SceneObject> CasePuff = new(CaseLanding);
 
     /// <summary>A spray of sparks where a bullet strikes metal.</summary>
     public static SceneObject SparkImpact()

@@ -4,6 +4,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content.Models.Effects;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
@@ -18,8 +19,9 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// switched off until the soldier fires. The root carries the character mover (on the layer rays
 /// ignore, so shots meet the hit zones within it), the animation player with the soldier's clips and
 /// the sound source of his distant gunshot;
-/// every part with a hit zone carries the zone's capsule. The root's <see cref="Enemy"/> keeps him on the
-/// ground and shows his flash. The template stands in the idle pose.
+/// every part with a hit zone carries the zone's capsule and its <see cref="Hit_Head"/> or <see cref="Hit_Body"/>,
+/// which hand their damage to the root's <see cref="DamageManager"/>. The root's <see cref="Enemy"/> keeps
+/// him on the ground and shows his flash. The template stands in the idle pose.
 /// </summary>
 public static class SoldierBuilder
 {
@@ -46,7 +48,21 @@ public static class SoldierBuilder
             Center = new Vector3(0, MoverHeight / 2 + MoverSkin, 0),
             SkinWidth = MoverSkin,
         });
-        foreach (var zone in SoldierHitZones.All) parts[zone.Part].Add(zone.ToCollider());
+        root.Add(new DamageManager());
+        var blood = EffectBuilder.BloodImpact();
+        AudioClip[] flesh = [SoundBank.Shared[SoundNames.ImpactBody]];
+        foreach (var zone in SoldierHitZones.All)
+        {
+            var part = parts[zone.Part];
+            part.Add(zone.ToCollider());
+            // His root, not the top of whatever tree he stands in, takes the damage.
+            DamageZone hit = zone.IsHead ? new Hit_Head() : new Hit_Body();
+            hit.RootObject = root;
+            hit.ParticleHit = blood;
+            hit.ParticleLifeTime = 2f;
+            hit.Sounds = [.. flesh];
+            part.Add(hit);
+        }
         SoldierClips.AddTo(root.Add(new AnimationPlayer()));
         // His gunshot as the player hears it from across the valley; the awareness plays it at each shot.
         root.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.EnemyShot], PlayWhenEnabled = false, Volume = 0.9f });
