@@ -49,6 +49,7 @@ public static class GamePlayScene
         var canvas = GamePlayHud.AddCanvas(scene, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+        GamePlayCombat.AddTo(scene, level);
 
         checker.passMissionPnl = complete.Panel;
         timer.countdownText = countdown;
