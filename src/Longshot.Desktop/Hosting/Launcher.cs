@@ -11,6 +11,7 @@ using Longshot.Engine.Seams;
 using Longshot.Game;
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
+using Longshot.Game.AdClients.Sdk.Consent;
 
 namespace Longshot.Desktop.Hosting;
 
@@ -49,8 +50,12 @@ internal static class Launcher
         }
 
         using (log)
+        using (var instance = InstanceLock.Take(folders.LockFile))
         using (var web = new HttpWebClient())
         {
+            // A second game on the same folders would lose the first one's progress: it reads, and saves nothing.
+            var saves = !instance.HeldElsewhere;
+            if (!saves) log.Error($"Another Longshot is running on {preferencesFolder}; this one runs without saving progress, settings or consent.");
             var settings = new GameSettings
             {
                 PreferencesFolder = preferencesFolder,
@@ -74,7 +79,7 @@ internal static class Launcher
             var engine = new GameEngine(new EngineServices
             {
                 Log = log,
-                Prefs = new FilePreferences(folders.PreferencesFile, log),
+                Prefs = new FilePreferences(folders.PreferencesFile, log, saves),
                 Web = web,
                 Files = new DiskFileStore(folders.DataFolder),
                 Clock = new SystemClock(),
@@ -83,7 +88,7 @@ internal static class Launcher
                 Random = new SeededRandom(options.Headless ? 1 : (int)Stopwatch.GetTimestamp()),
             });
             foreach (var (key, value) in options.Prefs) engine.Prefs.SetInt(key, value);
-            engine.AddSystem(new AdServices(ads));
+            engine.AddSystem(new AdServices(ads, saves ? null : new FileConsentStore(preferencesFolder, saves: false)));
 
             var content = GameScenes.Register(engine, settings);
             // The sounds are made once, now, rather than in the middle of the first level.

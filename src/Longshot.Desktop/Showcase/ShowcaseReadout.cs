@@ -22,10 +22,13 @@ internal sealed class ShowcaseReadout : Component
         if (DragValue is not null) DragValue.Value = string.Create(CultureInfo.InvariantCulture, $"Drag area: moved ({drag.Delta.X:0}, {drag.Delta.Y:0}) px");
     }
 
-    // The caption turns green once a month is chosen, red while the prompt shows.
+    /// <summary>The caption while the prompt shows: a quiet grey, as a placeholder is, not an error's red.</summary>
+    public static readonly Color PromptColour = new(0.38f, 0.41f, 0.46f);
+
+    // The caption turns green once a month is chosen, grey while the prompt shows.
     public void MonthPicked(int index)
     {
-        if (Month?.CaptionText is { } caption) caption.Color = index != 0 ? Color.FromBytes(52, 115, 45) : Color.FromBytes(255, 0, 8);
+        if (Month?.CaptionText is { } caption) caption.Color = index != 0 ? Color.FromBytes(52, 115, 45) : PromptColour;
     }
 
     protected override void EveryFrame()

@@ -25,7 +25,8 @@ public static class ShowcaseWidgets
         var ui = root.Transform;
 
         Label(ui, "Title", "Longshot widgets", H.Left, V.Top, new(30, 18), new(700, 44), 34, TextAlignment.Left, Color.White);
-        Label(ui, "Subtitle", "Every widget kind, drawn over the 3D view and scaled from 1280 × 720", H.Left, V.Top, new(32, 60), new(800, 24), 16, TextAlignment.Left, dim);
+        // Dark on the sky: the panels' grey is as light as the sky behind it.
+        Label(ui, "Subtitle", "Every widget kind, drawn over the 3D view and scaled from 1280 × 720", H.Left, V.Top, new(32, 60), new(800, 24), 16, TextAlignment.Left, new Color(0.05f, 0.09f, 0.16f));
 
         AddImages(ui, readout);
         AddControls(ui, readout);
@@ -114,7 +115,7 @@ public static class ShowcaseWidgets
         var month = UiObjects.CreateDropDown(panel, "Month", H.Left, V.Top, new(20, 278), new(200, 40), months);
         month.ValueChanged.Add(readout.MonthPicked);
         readout.Month = month;
-        month.CaptionText!.Color = Color.FromBytes(255, 0, 8);
+        month.CaptionText!.Color = ShowcaseReadout.PromptColour;
     }
 
     static void AddTouch(Transform ui, ShowcaseReadout readout)

@@ -16,6 +16,7 @@ public sealed class AudioSystem : EngineSystem
     readonly List<Voice> voices = [];
     readonly Stack<Voice> spare = new();
     readonly List<SoundRecord> records = [];
+    readonly List<SoundSource> atFirstFrame = [];
     float volume = 1f;
     bool paused;
 
@@ -82,6 +83,25 @@ public sealed class AudioSystem : EngineSystem
         v.Handle = Backend?.Start(clip, v.Sent) ?? 0;
         voices.Add(v);
         Record(v);
+    }
+
+    /// <summary>Starts <paramref name="source"/>'s own clip with its first frame, if it still runs then.</summary>
+    internal void PlayAtFirstFrame(SoundSource source)
+    {
+        if (!atFirstFrame.Contains(source)) atFirstFrame.Add(source);
+    }
+
+    protected internal override void ComponentsStarted()
+    {
+        if (atFirstFrame.Count == 0) return;
+        var due = atFirstFrame.ToArray();
+        atFirstFrame.Clear();
+        foreach (var source in due)
+        {
+            if (!source.IsRunning) continue;   // switched off during the set-up: it never starts (enabling it again asks anew)
+            if (source.started) source.Play();
+            else atFirstFrame.Add(source);
+        }
     }
 
     internal void StopAll(SoundSource source)

@@ -24,7 +24,11 @@ public sealed class SoundSource : Component
     /// <summary>The own clip starts over when it ends, until stopped; clips played on top never loop.</summary>
     public bool Loop;
 
-    /// <summary>Starts the own clip each time the source starts running.</summary>
+    /// <summary>
+    /// Starts the own clip each time the source starts running. Before its first frame the start waits
+    /// for that frame and happens only if the source still runs then, so a scene's set-up can switch a
+    /// sound off before anyone hears it.
+    /// </summary>
     public bool PlayWhenEnabled = true;
 
     /// <summary>True while any sound of this source plays (its own clip or one on top).</summary>
@@ -49,7 +53,9 @@ public sealed class SoundSource : Component
 
     protected override void WhenEnabled()
     {
-        if (PlayWhenEnabled) Play();
+        if (!PlayWhenEnabled) return;
+        if (started) Play();
+        else Engine.RequireSystem<AudioSystem>().PlayAtFirstFrame(this);
     }
 
     protected override void WhenDisabled() => Stop();

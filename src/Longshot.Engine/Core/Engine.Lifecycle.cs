@@ -44,7 +44,8 @@ public sealed partial class GameEngine
         var (frame, step) = hookCache.GetOrAdd(c.GetType(), FindHooks);
         if (frame) frameWorkers.Add(c);
         if (step) stepWorkers.Add(c);
-        Call(c, static x => x.RunWhenCreated(), "when created");
+        // A component whose set-up failed is half-built: it is switched off rather than run on what it did not set up.
+        if (!Call(c, static x => x.RunWhenCreated(), "when created", consequence: "; it is switched off")) c.Enabled = false;
         if (c.Enabled && !c.destroyed && c.owner is { ActiveInScene: true } && !c.live) StartRunning(c);
     }
 
@@ -98,15 +99,19 @@ public sealed partial class GameEngine
     /// <summary>Runs "before first frame" of every component that is due, including ones created meanwhile.</summary>
     void StartWaitingComponents()
     {
+        var any = false;
         for (var i = 0; i < waitingForFirstFrame.Count; i++)
         {
             var c = waitingForFirstFrame[i];
             if (c.started || !c.live || c.destroyed) continue;
             c.started = true;
+            any = true;
             Call(c, static x => x.RunBeforeFirstFrame(), "before first frame");
         }
         // Components that were switched off before their first frame keep waiting.
         waitingForFirstFrame.RemoveAll(static c => c.started || c.destroyed);
+        if (any)
+            for (int s = 0, count = systems.Count; s < count; s++) systems[s].ComponentsStarted();
     }
 
     void RunStepWork()
@@ -132,15 +137,17 @@ public sealed partial class GameEngine
         for (int s = 0, count = systems.Count; s < count; s++) systems[s].AfterFrameWork();
     }
 
-    void Call(Component c, Action<Component> hook, string stage)
+    bool Call(Component c, Action<Component> hook, string stage, string consequence = "")
     {
         try
         {
             hook(c);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Error($"{c} failed in its '{stage}' step: {e}");
+            Log.Error(HookFailure.Line(c, stage, e) + consequence);
+            return false;
         }
     }
 

@@ -12,6 +12,9 @@ public abstract class EngineSystem
     /// <summary>Stage 1: read the input of this frame.</summary>
     protected internal virtual void ReadInput() { }
 
+    /// <summary>Stage 3 or 4: right after components due for their first frame have run "before first frame", before any step or frame work.</summary>
+    protected internal virtual void ComponentsStarted() { }
+
     /// <summary>Stage 3, inside each physics step, after the components' step work.</summary>
     protected internal virtual void Step(float stepLength) { }
 

@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld
         {
             if (list[i] is not ICollisionListener listener || !list[i].IsRunning) continue;
             try { listener.WhenCollisionEntered(contact); }
-            catch (Exception e) { Engine.Log.Error($"{list[i]} failed in its 'collision entered' step: {e}"); }
+            catch (Exception e) { Engine.Log.Error(HookFailure.Line(list[i], "collision entered", e)); }
         }
     }
 
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
                 if (entered) listener.WhenTriggerEntered(other);
                 else listener.WhenTriggerLeft(other);
             }
-            catch (Exception e) { Engine.Log.Error($"{list[i]} failed in its '{(entered ? "trigger entered" : "trigger left")}' step: {e}"); }
+            catch (Exception e) { Engine.Log.Error(HookFailure.Line(list[i], entered ? "trigger entered" : "trigger left", e)); }
         }
     }
 }

@@ -9,9 +9,12 @@ namespace Longshot.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>The most vertices one mesh holds: its indices are 16-bit.</summary>
+    public const int MaxVertices = 65536;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors = null)
     {
-        if (positions.Length > 65536) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most 65,536 fit 16-bit indices.", nameof(positions));
+        if (positions.Length > MaxVertices) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most 65,536 fit 16-bit indices.", nameof(positions));
         if (normals.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' has {normals.Length} normals for {positions.Length} vertices.", nameof(normals));
         if (colors is not null && colors.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' has {colors.Length} colours for {positions.Length} vertices.", nameof(colors));
         if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {indices.Length} indices, not a multiple of 3.", nameof(indices));

@@ -3,19 +3,30 @@ using System.Numerics;
 namespace Longshot.Engine.Rendering;
 
 /// <summary>
-/// Gathers triangles from primitives into one mesh. Faces are flat-shaded (each face has its own
+/// Gathers triangles from primitives into a mesh. Faces are flat-shaded (each face has its own
 /// vertices), which is the low-poly look of the game and keeps silhouettes readable at a distance.
-/// Every primitive is placed by an optional matrix (scale, rotation, translation).
+/// Every primitive is placed by an optional matrix (scale, rotation, translation). A primitive that
+/// no longer fits the current mesh's <see cref="Mesh.MaxVertices"/> starts the next one, so a large
+/// model comes out whole in several meshes (<see cref="BuildParts"/>).
 /// </summary>
 public sealed class MeshBuilder
 {
-    readonly List<Vector3> positions = [];
-    readonly List<Vector3> normals = [];
-    readonly List<Color> colors = [];
-    readonly List<ushort> indices = [];
+    readonly List<Part> full = [];
+    List<Vector3> positions = [];
+    List<Vector3> normals = [];
+    List<Color> colors = [];
+    List<ushort> indices = [];
 
-    public int VertexCount => positions.Count;
-    public bool IsEmpty => indices.Count == 0;
+    readonly record struct Part(List<Vector3> Positions, List<Vector3> Normals, List<Color> Colors, List<ushort> Indices);
+
+    /// <summary>Vertices added so far, over every mesh.</summary>
+    public int VertexCount => full.Sum(p => p.Positions.Count) + positions.Count;
+
+    /// <summary>How many meshes what was added so far takes (at least 1).</summary>
+    public int PartCount => full.Count + 1;
+
+    /// <summary>True while nothing has been added.</summary>
+    public bool IsEmpty => full.Count == 0 && indices.Count == 0;
 
     /// <summary>Adds one triangle (counter-clockwise seen from its front) with a flat normal.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
@@ -147,13 +158,40 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The mesh of everything added so far.</summary>
-    public Mesh Build(string name) => new(name, [.. positions], [.. normals], [.. indices], [.. colors]);
+    /// <summary>The one mesh of everything added so far; throws when that took more than one mesh (use <see cref="BuildParts"/>).</summary>
+    public Mesh Build(string name)
+    {
+        if (full.Count > 0)
+            throw new InvalidOperationException($"'{name}' holds {VertexCount:N0} vertices, more than one mesh's {Mesh.MaxVertices:N0}; build it in parts.");
+        return Make(name, new Part(positions, normals, colors, indices));
+    }
 
+    /// <summary>The meshes of everything added so far, in the order added: "name", then "name #2", "name #3" …</summary>
+    public IReadOnlyList<Mesh> BuildParts(string name)
+    {
+        var parts = new List<Mesh>(full.Count + 1);
+        for (var i = 0; i < full.Count; i++) parts.Add(Make(PartName(name, i), full[i]));
+        if (indices.Count > 0 || full.Count == 0) parts.Add(Make(PartName(name, full.Count), new Part(positions, normals, colors, indices)));
+        return parts;
+    }
+
+    static string PartName(string name, int index) => index == 0 ? name : name + " #" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static Mesh Make(string name, Part p) => new(name, [.. p.Positions], [.. p.Normals], [.. p.Indices], [.. p.Colors]);
+
+    /// <summary>Room for <paramref name="count"/> vertices of one primitive, in a fresh mesh when the current one is full.</summary>
     ushort Reserve(int count)
     {
-        if (positions.Count + count > 65536)
-            throw new InvalidOperationException($"A mesh holds at most 65,536 vertices; split it (now {positions.Count} + {count}).");
+        if (count > Mesh.MaxVertices)
+            throw new InvalidOperationException($"One primitive of {count:N0} vertices is more than a mesh holds ({Mesh.MaxVertices:N0}).");
+        if (positions.Count + count > Mesh.MaxVertices)
+        {
+            full.Add(new Part(positions, normals, colors, indices));
+            positions = [];
+            normals = [];
+            colors = [];
+            indices = [];
+        }
         return (ushort)positions.Count;
     }
 

@@ -10,6 +10,9 @@ public sealed record AppFolders(string PreferencesFile, string DataFolder)
     /// <summary>The folder name the game uses below the platform's folders.</summary>
     public const string AppName = "longshot";
 
+    /// <summary>The file a running game holds locked beside its preferences, so that a second one on the same folders knows (see <see cref="InstanceLock"/>).</summary>
+    public string LockFile => Path.Combine(Path.GetDirectoryName(PreferencesFile)!, "longshot.lock");
+
     /// <summary>The platform's places: the configuration folder for preferences, the data folder for the cache.</summary>
     public static AppFolders ForPlatform() => new(
         Path.Combine(ConfigFolder(), AppName, "prefs.json"),

@@ -1,13 +1,14 @@
 namespace Longshot.Engine.Seams;
 
 /// <summary>
-/// The app's persistent data folder on disk, created when first written. Every path must lie
-/// inside it; a path outside (through "..", another root or a link) is refused with an
-/// <see cref="ArgumentException"/>, so nothing the game derives from outside input can write elsewhere.
-/// Relative paths are taken as relative to the folder.
+/// The app's persistent data folder on disk, created when first written. Every path must lie inside it, also once
+/// the links along it are followed; a path outside (through "..", another root, or a link that leads out) is refused
+/// with an <see cref="ArgumentException"/> by every operation, so nothing the game derives from outside input can
+/// read, write or delete elsewhere. Relative paths are taken as relative to the folder.
 /// </summary>
 public sealed class DiskFileStore : IFileStore
 {
+    /// <summary>A store over <paramref name="dataFolder"/>, which need not exist yet.</summary>
     public DiskFileStore(string dataFolder)
     {
         if (string.IsNullOrWhiteSpace(dataFolder)) throw new ArgumentException("The data folder needs a path.", nameof(dataFolder));
@@ -21,31 +22,15 @@ public sealed class DiskFileStore : IFileStore
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Inside(path));
 
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file.</summary>
-    public void WriteAllBytes(string path, byte[] bytes)
-    {
-        var full = Inside(path);
-        RefuseLink(full);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".part";
-        TryDelete(temporary);
-        try
-        {
-            // CreateNew never follows a link left at the temporary name.
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
+    public void WriteAllBytes(string path, byte[] bytes) => SavedFile.Write(Inside(path), bytes);
 
-    public void Delete(string path) => File.Delete(Inside(path));
+    /// <summary>Deletes the file, or the link itself when the path ends in one that leads to a file inside the folder.</summary>
+    public void Delete(string path)
+    {
+        _ = Inside(path);
+        var full = Lexical(path);
+        File.Delete(Path.Join(RealPath.Of(Path.GetDirectoryName(full)!), Path.GetFileName(full)));
+    }
 
     public DateTime GetLastWriteTime(string path)
     {
@@ -57,22 +42,32 @@ public sealed class DiskFileStore : IFileStore
     public void SetLastWriteTime(string path, DateTime time)
     {
         var full = Inside(path);
-        RefuseLink(full);
         if (!File.Exists(full)) throw new FileNotFoundException($"No file at {full}.", full);
         File.SetLastWriteTime(full, time);
     }
 
-    /// <summary>Full paths of the files directly inside <paramref name="folder"/>, sorted; none when the folder does not exist yet.</summary>
+    /// <summary>
+    /// Full paths of the files directly inside <paramref name="folder"/>, sorted; none when the folder does not exist
+    /// yet. A link there that leads outside the data folder is no file of it and is left out.
+    /// </summary>
     public IReadOnlyList<string> List(string folder)
     {
         var full = Path.GetFullPath(folder, DataFolder);
         if (!PathInside.IsWithinOrSame(DataFolder, full))
             throw new ArgumentException($"The folder {full} lies outside the data folder {DataFolder}.", nameof(folder));
-        if (!Directory.Exists(full)) return [];
-        return [.. Directory.EnumerateFiles(full).Order(StringComparer.Ordinal)];
+        var root = RealPath.Of(DataFolder);
+        var real = RealPath.Of(full);
+        if (!PathInside.IsWithinOrSame(root, real))
+            throw new ArgumentException($"The folder {full} is a link to {real}, outside the data folder {DataFolder}.", nameof(folder));
+        if (!Directory.Exists(real)) return [];
+        return [.. Directory.EnumerateFiles(real)
+            .Where(f => PathInside.IsWithin(root, RealPath.Of(f)))
+            .Select(f => Path.Join(full, Path.GetFileName(f)))
+            .Order(StringComparer.Ordinal)];
     }
 
-    string Inside(string path)
+    // The path as written, made full against the folder, and checked before any link is looked at.
+    string Lexical(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         var full = Path.GetFullPath(path, DataFolder);
@@ -81,21 +76,13 @@ public sealed class DiskFileStore : IFileStore
         return full;
     }
 
-    // A link placed in the folder (to a file or a subfolder) would let a write land wherever it points.
-    void RefuseLink(string full)
+    // Where the path really leads, which must still be inside the folder (itself perhaps reached through a link).
+    string Inside(string path)
     {
-        var info = new FileInfo(full);
-        if (info.Exists && info.LinkTarget is not null)
-            throw new ArgumentException($"The file {full} is a link; the data folder only holds plain files.", nameof(full));
-        for (var dir = info.Directory; dir is not null && PathInside.IsWithin(DataFolder, dir.FullName); dir = dir.Parent)
-            if (dir.Exists && dir.LinkTarget is not null)
-                throw new ArgumentException($"The folder {dir.FullName} is a link; the data folder only holds plain files.", nameof(full));
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        var full = Lexical(path);
+        var real = RealPath.Of(full);
+        if (!PathInside.IsWithin(RealPath.Of(DataFolder), real))
+            throw new ArgumentException($"The path {path} leads through a link to {real}, outside the data folder {DataFolder}.", nameof(path));
+        return real;
     }
 }

@@ -3,11 +3,11 @@ using System.Text;
 namespace Longshot.Engine.Seams;
 
 /// <summary>
-/// The key → integer store in a small JSON file, written atomically on every change (a temporary
-/// file in the same folder, flushed to disk, then renamed over the old one), so a crash or a full
-/// disk leaves either the old or the new file, never half of one. A file that cannot be read is
-/// kept aside under a new name and the store starts empty; a failed write is logged and the value
-/// stays in memory (and is written with the next change that succeeds).
+/// The key → integer store in a small JSON file, written atomically on every change (see <see cref="SavedFile"/>),
+/// so a crash or a full disk leaves either the old or the new file, never half of one. A file that cannot be read is
+/// kept aside under a new name and the store starts empty; a failed write is logged and the value stays in memory
+/// (and is written with the next change that succeeds). A change that would make the file larger than a reader
+/// accepts is refused.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -21,19 +21,26 @@ public sealed class FilePreferences : IPreferences
     string? lastWriteFailure;
 
     /// <summary>Opens the store at <paramref name="path"/>; problems are reported to <paramref name="log"/>.</summary>
-    public FilePreferences(string path, ILogSink log)
+    public FilePreferences(string path, ILogSink log) : this(path, log, saves: true) { }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>; with <paramref name="saves"/> false it only reads the file (another
+    /// instance of the game owns it): changes stay in memory and a damaged file is left where it is.
+    /// </summary>
+    public FilePreferences(string path, ILogSink log, bool saves)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The preferences file needs a path.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
+        Writes = saves;
         Load();
     }
 
     /// <summary>The preferences file.</summary>
     public string Path { get; }
 
-    /// <summary>False when the file on disk could neither be read nor kept aside: then nothing is written, so it is never overwritten.</summary>
-    public bool Writes { get; private set; } = true;
+    /// <summary>False when nothing is written: the store only reads, or the file on disk could neither be read nor kept aside (so it is never overwritten).</summary>
+    public bool Writes { get; private set; }
 
     public IReadOnlyDictionary<string, int> All
     {
@@ -57,9 +64,18 @@ public sealed class FilePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (!unsaved && values.TryGetValue(key, out var old) && old == value) return;
+            var had = values.TryGetValue(key, out var old);
+            if (!unsaved && had && old == value) return;
             values[key] = value;
-            Save();
+            var bytes = PreferencesFileFormat.Write(values);
+            if (bytes.Length > MaxFileBytes)
+            {
+                if (had) values[key] = old;
+                else values.Remove(key);
+                log.Error($"Preferences: the change of \"{PreferencesFileFormat.Shorten(key)}\" is refused: the file would be {bytes.Length} bytes, more than the {MaxFileBytes} a preferences file may hold.");
+                return;
+            }
+            Save(bytes);
         }
     }
 
@@ -68,29 +84,35 @@ public sealed class FilePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.Remove(key) || unsaved) Save();
+            if (values.Remove(key) || unsaved) Save(PreferencesFileFormat.Write(values));
         }
     }
 
     void Load()
     {
-        string text;
+        byte[] bytes;
         try
         {
-            var info = new FileInfo(Path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside($"it is {info.Length} bytes long, more than a preferences file can be");
-                return;
-            }
-            text = File.ReadAllText(Path, Encoding.UTF8);
+            if (!File.Exists(Path)) return;
+            bytes = SavedFile.Read(Path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside("it cannot be read: " + e.Message);
             return;
         }
+        catch (InvalidDataException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+        // As File.ReadAllText reads it: a byte-order mark that an editor added is not part of the text.
+        var bom = Encoding.UTF8.Preamble;
+        var text = Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         var problem = PreferencesFileFormat.Parse(text, values);
         if (problem is null) return;
         values.Clear();
@@ -99,63 +121,36 @@ public sealed class FilePreferences : IPreferences
 
     void SetAside(string problem)
     {
-        for (var n = 1; n < 1000; n++)
+        if (!Writes)
         {
-            var aside = $"{Path}.corrupt-{n}";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(Path, aside, overwrite: false);
-                log.Error($"Preferences file {Path} is unusable ({problem}); kept it as {aside} and started with defaults.");
-                return;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken meanwhile by another run: try the next number.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Writes = false;
-                log.Error($"Preferences file {Path} is unusable ({problem}) and could not be moved aside ({e.Message}); started with defaults and will not write it.");
-                return;
-            }
+            log.Error($"Preferences file {Path} is unusable ({problem}); started with defaults and left it as it is.");
+            return;
+        }
+        if (SavedFile.KeepAside(Path, out var failure) is { } aside)
+        {
+            log.Error($"Preferences file {Path} is unusable ({problem}); kept it as {aside} and started with defaults.");
+            return;
         }
         Writes = false;
-        log.Error($"Preferences file {Path} is unusable ({problem}) and too many copies are already kept aside; started with defaults and will not write it.");
+        log.Error($"Preferences file {Path} is unusable ({problem}) and stays where it is ({failure}); started with defaults and will not write it.");
     }
 
-    void Save()
+    void Save(byte[] bytes)
     {
         unsaved = true;
         if (!Writes) return;
-        var temporary = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var bytes = PreferencesFileFormat.Write(values);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
+            SavedFile.Write(Path, bytes);
             unsaved = false;
             lastWriteFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             // One line per kind of failure: a full disk should not flood the log with every change.
             if (e.Message != lastWriteFailure)
                 log.Error($"Preferences not saved to {Path}: {e.Message}");
             lastWriteFailure = e.Message;
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

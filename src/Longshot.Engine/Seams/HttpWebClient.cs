@@ -129,23 +129,51 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
     }
 
-    static async Task FetchFileAsync(Fetch f, CancellationToken token)
+    async Task FetchFileAsync(Fetch f, CancellationToken token)
     {
-        var candidates = f.Target.FilePathCandidates();
-        var path = candidates.FirstOrDefault(File.Exists);
-        if (path is null)
+        // Opening is covered by the time limit too: a file system that hangs must not hold the request for ever.
+        var opening = Task.Run(() => OpenFile(f), CancellationToken.None);
+        (FileStream? stream, string? refusal) opened;
+        try
         {
-            var problem = Directory.Exists(candidates[0]) ? $"{candidates[0]} is a folder, not a file" : $"no file at {candidates[0]}";
-            f.Request.Complete(0, [], problem);
+            opened = await opening.WaitAsync(token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            _ = opening.ContinueWith(static t => t.Result.stream?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+        if (opened.stream is not { } stream)
+        {
+            f.Request.Complete(0, [], opened.refusal);
             return;
         }
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 64 * 1024, useAsync: true);
         await using (stream.ConfigureAwait(false))
         {
             if (stream.Length > f.MaxBytes) { f.Request.Complete(0, [], TooLarge(f.MaxBytes)); return; }
             var bytes = await ReadLimitedAsync(stream, f.MaxBytes, token).ConfigureAwait(false);
             f.Request.Complete(bytes is null ? 0 : 200, bytes ?? [], bytes is null ? TooLarge(f.MaxBytes) : null);
         }
+    }
+
+    /// <summary>The file of a file address, opened for reading, or why it is not read: only regular files, and only where links lead inside the folders read.</summary>
+    (FileStream? stream, string? refusal) OpenFile(Fetch f)
+    {
+        var candidates = f.Target.FilePathCandidates();
+        foreach (var asked in candidates)
+        {
+            var real = RealPath.Of(asked);
+            if (!File.Exists(real)) continue;
+            if (FileFolders is { } folders && !folders.Any(folder => PathInside.IsWithin(RealPath.Of(folder), real)))
+                return (null, $"the file {asked} is a link to {real}, outside the folders this client reads");
+            // A pipe or a device would block the open or never end; the system tells them apart before opening.
+            if (NativeFiles.IsRegularFile(real) == false) return (null, $"{asked} is not a regular file");
+            var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 64 * 1024, useAsync: true);
+            if (stream.CanSeek) return (stream, null);
+            stream.Dispose();
+            return (null, $"{asked} is not a regular file");
+        }
+        return (null, Directory.Exists(candidates[0]) ? $"{candidates[0]} is a folder, not a file" : $"no file at {candidates[0]}");
     }
 
     /// <summary>The whole stream, or null as soon as it runs past <paramref name="maxBytes"/>.</summary>

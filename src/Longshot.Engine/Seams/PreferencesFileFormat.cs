@@ -58,5 +58,6 @@ internal static class PreferencesFileFormat
         _ => kind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 
-    static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+    /// <summary>The first 40 characters of <paramref name="raw"/>, for a log line.</summary>
+    public static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
 }

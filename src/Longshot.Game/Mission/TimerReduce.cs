@@ -26,6 +26,9 @@ public sealed class TimerReduce : Component
     /// <summary>The time left as it was before the first frame.</summary>
     public float StartTime;
 
+    /// <summary>True from the step the clock ran out (time-up handled) until a refill: the level can no longer be passed.</summary>
+    public bool TimeIsUp => !onetimeshow && timeLeft <= 0;
+
     // The log line of every step, made once; and the whole seconds on show, so the text is only rebuilt when they change.
     const string StoppedLine = "Stop Timer 2True";
     const string RunningLine = "Stop Timer 2False";

@@ -22,8 +22,16 @@ public sealed class levelChecker : Component
     /// <summary>A mission-passed panel, kept hidden here.</summary>
     public SceneObject? passMissionPnl;
 
+    /// <summary>True once the selected level's root has come on with its content whole: only such a level can be passed.</summary>
+    public bool LevelOpened { get; private set; }
+
+    /// <summary>Why the selected level did not open, as a sentence for the player; null once it has opened.</summary>
+    public string? NotOpenedReason { get; private set; }
+
     protected override void WhenCreated()
     {
+        // The levels go off first: if anything below fails, the scene is left with no level rather than all fifteen.
+        DisableAllLevels();
         if (gameMusic is not null) gameMusic.Enabled = false;
         if (rogerSound is not null) rogerSound.Enabled = false;
 
@@ -32,7 +40,6 @@ public sealed class levelChecker : Component
         if (ads is not null && !ads.IsInterstitialLoaded()) ads.RequestInterstitial();
         Engine.Log.Debug("Add load on level Open");
 
-        DisableAllLevels();
         selectedLevel = Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
         passMissionPnl?.SetActive(false);
         OpenLevel();
@@ -42,15 +49,20 @@ public sealed class levelChecker : Component
     public void OpenLevel()
     {
         selectedLevel = Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
-        Engine.Log.Debug("Level Opened: " + selectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Log.Debug("Level Opened: " + Number(selectedLevel));
         var wanted = ObjectNames.LevelRoot(selectedLevel);
+        LevelOpened = false;
+        NotOpenedReason = selectedLevel <= 0 ? "No level was chosen." : "There is no level " + Number(selectedLevel) + ".";
         foreach (var child in Transform.Children.ToArray())
         {
             if (child.Object.Name == wanted)
             {
                 ActivateWithEverythingBelow(child.Object);
-                if (rogerSound is not null) rogerSound.Enabled = true;
-                if (gameMusic is not null) gameMusic.Enabled = true;
+                NotOpenedReason = WhyUnplayable(child.Object) is { } why ? "Level " + Number(selectedLevel) + " could not be opened: " + why + "." : null;
+                LevelOpened = NotOpenedReason is null;
+                // The opening chirp and the music belong to a level that is there to be played.
+                if (LevelOpened && rogerSound is not null) rogerSound.Enabled = true;
+                if (LevelOpened && gameMusic is not null) gameMusic.Enabled = true;
                 passMissionPnl?.SetActive(false);
             }
             else
@@ -58,7 +70,17 @@ public sealed class levelChecker : Component
                 child.Object.SetActive(false);
             }
         }
+        if (NotOpenedReason is not null) Engine.Log.Debug(NotOpenedReason);
     }
+
+    static string? WhyUnplayable(SceneObject root)
+    {
+        foreach (var c in root.Components)
+            if (c is ILevelRootContent content && content.WhyUnplayable is { } why) return why;
+        return null;
+    }
+
+    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Makes every direct child of this object inactive.</summary>
     public void DisableAllLevels()

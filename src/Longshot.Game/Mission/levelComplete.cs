@@ -115,13 +115,17 @@ public sealed class levelComplete : Component
             killedenemy = totalEne - left;
             if (changed) SetText(killed, " " + Number(killedenemy));
         }
-        if (left == 0 && oneTime_MissionComplete)
+        if (left == 0 && oneTime_MissionComplete && CanBePassed)
         {
             missionPass = true;
             oneTime_MissionComplete = false;
             unlockNextLevel(currentLevel);
         }
     }
+
+    // A level that never opened has no enemies to count, and once the clock has run out the time-over
+    // panel is on its way: neither may be passed (nor unlock the next level).
+    bool CanBePassed => LevelCheck is not { LevelOpened: false } && timerReduce is not { TimeIsUp: true };
 
     /// <summary>The mission-passed sequence, for the caller to start.</summary>
     public IEnumerator<Wait> missionPassed()

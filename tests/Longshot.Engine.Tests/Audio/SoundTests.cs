@@ -35,7 +35,8 @@ public class SoundTests
         Assert.Equal(2, backend.Live.Count);
         var music = audio.Played[0];
         var shot = audio.Played[1];
-        Assert.Equal(("music", false, true, 1f, 0.8f, 0f, 0L), (music.ClipName, music.OnTop, music.Loop, music.Pitch, music.HeardVolume, music.RealTime, music.Frame));
+        Assert.Equal(("music", false, true, 1f, 0.8f, 1L), (music.ClipName, music.OnTop, music.Loop, music.Pitch, music.HeardVolume, music.Frame));
+        Assert.Equal(0.1f, music.RealTime, 4);   // it started with the scene's first frame
         Assert.Equal(("shot", true, false, 0.5f, 0.4f, 10L), (shot.ClipName, shot.OnTop, shot.Loop, shot.Pitch, shot.HeardVolume, shot.Frame));
         Assert.Equal(1f, shot.RealTime, 4);
         Assert.Equal("Gun", shot.SourcePath);
@@ -130,6 +131,7 @@ public class SoundTests
     public void A_source_sounds_only_while_it_runs()
     {
         var (engine, source, audio, _) = Setup(s => s.PlayWhenEnabled = true);
+        engine.RunFrame(0.1f);
         Assert.True(source.IsPlaying);
 
         source.Object.SetActive(false);
@@ -170,9 +172,70 @@ public class SoundTests
         SoundSource source = null!;
         engine.Scenes.OpenUnregistered("s", s => source = s.Create("a").Add(new SoundSource { Clip = Clip("hum", 0.25f) }));
         var audio = engine.RequireSystem<AudioSystem>();
+        engine.RunFrame(0.1f);
         Assert.True(source.IsPlaying);
         engine.RunFrames(3, 0.1f);
         Assert.False(source.IsPlaying);
         Assert.Equal("hum", Assert.Single(audio.Played).ClipName);
+    }
+
+    /// <summary>Switches a source off while the scene is set up: when created, or before its first frame.</summary>
+    sealed class SetUp : Component
+    {
+        public SoundSource? OffWhenCreated, OffAndOnWhenCreated, OffBeforeFirstFrame;
+
+        protected override void WhenCreated()
+        {
+            if (OffWhenCreated is not null) OffWhenCreated.Enabled = false;
+            if (OffAndOnWhenCreated is not null)
+            {
+                OffAndOnWhenCreated.Enabled = false;
+                OffAndOnWhenCreated.Enabled = true;
+            }
+        }
+
+        protected override void BeforeFirstFrame()
+        {
+            if (OffBeforeFirstFrame is not null) OffBeforeFirstFrame.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_source_that_plays_when_enabled_starts_with_its_first_frame_and_only_if_it_still_runs_then()
+    {
+        var engine = new GameEngine();
+        var audio = engine.RequireSystem<AudioSystem>();
+        var backend = new FakeBackend();
+        audio.Backend = backend;
+        SoundSource steady = null!, late = null!, jingle = null!;
+        engine.Scenes.OpenUnregistered("s", s =>
+        {
+            SoundSource Source(string name) => s.Create(name).Add(new SoundSource { Clip = Clip(name, 5f) });
+            steady = Source("steady");
+            var muted = Source("muted");
+            var music = Source("music");
+            jingle = Source("jingle");
+            late = Source("late");
+            late.Object.SetActive(false);
+            // Created after the sources, as a level opener is: its set-up runs after theirs.
+            s.Create("set-up").Add(new SetUp { OffWhenCreated = muted, OffAndOnWhenCreated = music, OffBeforeFirstFrame = jingle });
+        });
+        Assert.Empty(audio.Played);
+        Assert.Empty(backend.Calls);
+
+        engine.RunFrame(0.1f);
+        Assert.Equal(["steady", "music"], audio.Played.Select(r => r.ClipName));
+        Assert.All(audio.Played, r => Assert.Equal(1L, r.Frame));
+        Assert.Equal(["start steady #1", "start music #2"], backend.Calls);
+
+        // Once past its first frame a source starts at once, in the frame it is switched on.
+        jingle.Enabled = true;
+        Assert.True(jingle.IsPlaying);
+        late.Object.SetActive(true);
+        Assert.False(late.IsPlaying);
+        engine.RunFrame(0.1f);
+        Assert.True(late.IsPlaying);
+        Assert.Equal(["steady", "music", "jingle", "late"], audio.Played.Select(r => r.ClipName));
+        Assert.True(steady.IsPlaying);
     }
 }

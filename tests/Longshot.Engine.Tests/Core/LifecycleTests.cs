@@ -161,4 +161,22 @@ public class LifecycleTests
         Assert.Contains("good:frame", journal);
         Assert.Contains(engine.Log().ErrorLines, l => l.Contains("every frame") && l.Contains("boom"));
     }
+
+    [Fact]
+    public void A_component_whose_creation_step_throws_is_one_error_line_and_stays_switched_off()
+    {
+        var journal = new Journal();
+        var engine = Scenes.Open(s =>
+        {
+            s.Create("half").Add(new Recorder { Label = "half", Journal = journal, OnCreated = _ => throw new UnauthorizedAccessException("Access to the path\n'/x' is denied.") });
+            s.Create("good").Add(new Recorder { Label = "good", Journal = journal });
+        });
+        engine.RunFrames(3, 0.02f);
+
+        var line = Assert.Single(engine.Log().ErrorLines);
+        Assert.Equal("Recorder on half failed in its 'when created' step: UnauthorizedAccessException: Access to the path '/x' is denied. (at LifecycleTests.A_component_whose_creation_step_throws_is_one_error_line_and_stays_switched_off); it is switched off", line);
+        Assert.Equal(["half:created"], journal.Where(l => l.StartsWith("half:", StringComparison.Ordinal)));
+        Assert.Contains("good:frame", journal);
+        Assert.False(engine.FindByName("half")!.Get<Recorder>()!.Enabled);
+    }
 }

@@ -36,6 +36,33 @@ public class ScriptTests
         Assert.Contains("cannot read the script", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "the script is larger than 8 MB (8388608 bytes)")]
+    public void A_script_file_is_read_up_to_a_size_no_honest_script_reaches(int past, string? fault)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"longshot-script-{Guid.NewGuid():N}.txt");
+        var line = "# a comment line that a script could hold many of\n"u8.ToArray();
+        var bytes = new byte[InputScript.MaxFileBytes + past];
+        for (var i = 0; i < bytes.Length; i++) bytes[i] = line[i % line.Length];
+        bytes[^1] = (byte)'\n';
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            if (fault is null)
+            {
+                Assert.Empty(InputScript.Load(path).Actions);
+                return;
+            }
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.Equal($"{path}: {fault}; a script holds one short line for each action.", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void Lines_are_played_at_their_frames_through_the_same_path_as_a_person()
     {

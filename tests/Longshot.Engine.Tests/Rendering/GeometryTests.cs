@@ -36,6 +36,23 @@ public class GeometryTests
     }
 
     [Fact]
+    public void A_builder_past_one_meshs_vertices_goes_on_in_the_next_mesh_and_loses_no_triangle()
+    {
+        var builder = new MeshBuilder();
+        for (var i = 0; i < 3000; i++) builder.Box(Vector3.One, Color.White, Matrix4x4.CreateTranslation(i * 2f, 0, 0));   // 72,000 vertices
+
+        var parts = builder.BuildParts("wall");
+        Assert.Equal(["wall", "wall #2"], parts.Select(m => m.Name));
+        Assert.Equal(Mesh.MaxVertices, parts[0].VertexCount);
+        Assert.Equal(3000 * 12, parts.Sum(m => m.TriangleCount));
+        Assert.Equal(3000 * 24, builder.VertexCount);
+        Assert.Equal(5998.5f, parts[1].Bounds.Max.X);   // the last box, at x = 5998
+        var refused = Assert.Throws<InvalidOperationException>(() => builder.Build("wall"));
+        Assert.Contains("72,000 vertices", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("box", Assert.Single(new MeshBuilder().Box(Vector3.One, Color.White).BuildParts("box")).Name);
+    }
+
+    [Fact]
     public void A_height_grid_is_chunked_indexed_and_faces_up_with_seamless_normals()
     {
         float Height(int i, int j) => MathF.Sin(i * 0.3f) * 2f + MathF.Cos(j * 0.2f);

@@ -60,7 +60,7 @@ public sealed class FilePreferencesTests : IDisposable
         { "array", "[1, 2]", "expected an object of keys and integers, found an array" },
         { "empty", "", "the file is empty" },
         { "twice", "{\"a\": 1, \"a\": 2}", "the key \"a\" appears twice" },
-        { "huge", "{}" + new string(' ', 1024 * 1024), "more than a preferences file can be" },
+        { "huge", "{}" + new string(' ', 1024 * 1024), "more than the 1048576 bytes allowed" },
     };
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class FilePreferencesTests : IDisposable
         var saved = File.ReadAllText(PrefsPath);
         // A folder where the temporary file goes makes every write fail, for root as well
         // (a read-only folder does not stop root).
-        var blocker = Directory.CreateDirectory(PrefsPath + ".tmp");
+        var blocker = Directory.CreateDirectory(SavedFile.TemporaryPath(PrefsPath));
 
         prefs.SetInt("Unlocked", 5);
         prefs.SetInt("Level Selected", 3);
@@ -149,5 +149,53 @@ public sealed class FilePreferencesTests : IDisposable
 
         Assert.Equal((6, 0), (Open().GetInt("Unlocked"), Open().GetInt("Sound", 1)));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_writer_keeps_the_file_within_what_the_reader_accepts_and_refuses_a_change_past_it_in_one_line()
+    {
+        var prefs = Open();
+        prefs.SetInt("Unlocked", 4);
+        // A key one character long makes a file this big; each further character adds a byte.
+        var small = PreferencesFileFormat.Write(new Dictionary<string, int> { ["Unlocked"] = 4, ["x"] = 1 }).Length;
+        var fits = new string('x', 1 + (int)FilePreferences.MaxFileBytes - small);
+
+        prefs.SetInt(fits, 1);
+        Assert.Equal(FilePreferences.MaxFileBytes, new FileInfo(PrefsPath).Length);
+        Assert.Equal(1, Open().GetInt(fits));
+        prefs.DeleteKey(fits);
+        var saved = File.ReadAllText(PrefsPath);
+
+        prefs.SetInt(fits + "x", 1);
+
+        var refusal = Assert.Single(log.ErrorLines);
+        Assert.StartsWith("Preferences: the change of \"xxxxxxxx", refusal);
+        Assert.Contains($"more than the {FilePreferences.MaxFileBytes} a preferences file may hold", refusal);
+        Assert.False(prefs.HasKey(fits + "x"));
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        Assert.Equal(4, Open().GetInt("Unlocked"));
+        Assert.Single(log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_store_that_does_not_save_reads_the_file_and_keeps_changes_in_memory_only()
+    {
+        Open().SetInt("Unlocked", 6);
+        var saved = File.ReadAllText(PrefsPath);
+
+        var reader = new FilePreferences(PrefsPath, log, saves: false);
+        reader.SetInt("Unlocked", 9);
+        reader.DeleteKey("Unlocked");
+        reader.SetInt("Sound", 0);
+
+        Assert.Equal((0, false), (reader.GetInt("Sound", 1), reader.HasKey("Unlocked")));
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        Assert.Empty(log.Lines);
+
+        File.WriteAllText(PrefsPath, "damaged");
+        Assert.Empty(new FilePreferences(PrefsPath, log, saves: false).All);
+        Assert.Contains("left it as it is", Assert.Single(log.ErrorLines));
+        Assert.Equal("damaged", File.ReadAllText(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
     }
 }

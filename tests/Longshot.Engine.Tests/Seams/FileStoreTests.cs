@@ -86,7 +86,7 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_disk_store_creates_its_folder_on_first_write_and_never_writes_through_a_link()
+    public void The_disk_store_creates_its_folder_on_first_write_and_never_writes_through_a_link_that_leads_out()
     {
         var store = new DiskFileStore(Path.Combine(temp.Path, "not", "yet"));
         Assert.False(Directory.Exists(store.DataFolder));
@@ -123,5 +123,52 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Equal("No space left on device", e.Message);
         Assert.False(store.Exists("/data/a.png"));
+    }
+
+    [Fact]
+    public void No_operation_of_the_disk_store_follows_a_link_out_of_the_data_folder()
+    {
+        var outside = Directory.CreateDirectory(temp.File("outside")).FullName;
+        var secret = Path.Combine(outside, "secret.txt");
+        File.WriteAllText(secret, "keep");
+        var store = new DiskFileStore(temp.File("data"));
+        Directory.CreateDirectory(store.DataFolder);
+        Directory.CreateSymbolicLink(Path.Combine(store.DataFolder, "linkdir"), outside);
+        File.CreateSymbolicLink(Path.Combine(store.DataFolder, "secret.png"), secret);
+        var then = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Local);
+
+        foreach (var path in new[] { Path.Combine(store.DataFolder, "linkdir", "secret.txt"), Path.Combine(store.DataFolder, "secret.png") })
+        {
+            Assert.Contains("outside the data folder", Assert.Throws<ArgumentException>(() => store.ReadAllBytes(path)).Message);
+            Assert.Throws<ArgumentException>(() => store.Exists(path));
+            Assert.Throws<ArgumentException>(() => store.Delete(path));
+            Assert.Throws<ArgumentException>(() => store.WriteAllBytes(path, [0]));
+            Assert.Throws<ArgumentException>(() => store.GetLastWriteTime(path));
+            Assert.Throws<ArgumentException>(() => store.SetLastWriteTime(path, then));
+        }
+        Assert.Throws<ArgumentException>(() => store.List(Path.Combine(store.DataFolder, "linkdir")));
+        Assert.Empty(store.List(store.DataFolder));
+
+        Assert.Equal("keep", File.ReadAllText(secret));
+        Assert.NotEqual(then, File.GetLastWriteTime(secret));
+        Assert.Equal(["secret.txt"], Directory.GetFileSystemEntries(outside).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Links_that_stay_inside_are_followed_and_a_data_folder_reached_through_a_link_works()
+    {
+        var real = Directory.CreateDirectory(temp.File("real-data")).FullName;
+        Directory.CreateSymbolicLink(temp.File("data"), real);
+        var store = new DiskFileStore(temp.File("data"));
+        store.WriteAllBytes(Path.Combine(store.DataFolder, "a.png"), [1]);
+        File.CreateSymbolicLink(Path.Combine(real, "b.png"), "a.png");
+
+        Assert.Equal(new byte[] { 1 }, store.ReadAllBytes(Path.Combine(store.DataFolder, "b.png")));
+        Assert.Equal([Path.Combine(store.DataFolder, "a.png"), Path.Combine(store.DataFolder, "b.png")], store.List(store.DataFolder));
+
+        // Deleting a link removes the link, not the file it names.
+        store.Delete(Path.Combine(store.DataFolder, "b.png"));
+        Assert.True(File.Exists(Path.Combine(real, "a.png")));
+        Assert.False(Path.Exists(Path.Combine(real, "b.png")));
     }
 }

@@ -167,6 +167,40 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Contains("lies outside the folders", escaped.Error);
     }
 
+    [Fact]
+    public async Task A_pipe_in_a_folder_read_is_refused_at_once_not_waited_on()
+    {
+        var pipe = folder.File("Main.json");
+        SavedFileTests.MakePipe(pipe);
+        client.FileFolders = [folder.Path];
+        client.TimeLimit = TimeSpan.FromSeconds(2);
+
+        var r = await Finished(client.Get("file:///" + pipe));
+
+        Assert.Equal($"{pipe} is not a regular file", r.Error);
+    }
+
+    [Fact]
+    public async Task A_link_in_a_folder_read_is_followed_only_while_it_stays_inside()
+    {
+        using var outside = new TempFolder();
+        File.WriteAllText(outside.File("secret.txt"), "secret");
+        File.WriteAllText(folder.File("ok.txt"), "ok");
+        File.CreateSymbolicLink(folder.File("alias.txt"), "ok.txt");
+        File.CreateSymbolicLink(folder.File("leak.txt"), outside.File("secret.txt"));
+        Directory.CreateSymbolicLink(folder.File("linkdir"), outside.Path);
+        client.FileFolders = [folder.Path];
+
+        var alias = await Finished(client.Get("file:///" + folder.File("alias.txt")));
+        var leak = await Finished(client.Get("file:///" + folder.File("leak.txt")));
+        var throughFolder = await Finished(client.Get("file:///" + folder.File("linkdir/secret.txt")));
+
+        Assert.Equal("ok", alias.Text);
+        Assert.Equal(($"the file {folder.File("leak.txt")} is a link to {outside.File("secret.txt")}, outside the folders this client reads", ""), (leak.Error, leak.Text));
+        Assert.Contains("outside the folders this client reads", throughFolder.Error);
+        Assert.Empty(throughFolder.Bytes);
+    }
+
     [Theory]
     [InlineData("ftp://example.com/a.png", "unsupported address scheme 'ftp'")]
     [InlineData("javascript:alert(1)", "unsupported address scheme 'javascript'")]

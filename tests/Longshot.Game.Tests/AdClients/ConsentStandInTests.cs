@@ -1,4 +1,5 @@
 using Longshot.Engine.Seams;
+using Longshot.Engine.Tests.Seams;
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
@@ -36,7 +37,7 @@ public sealed class ConsentStandInTests : IDisposable
         Assert.Equal(ConsentStatus.Obtained, second.Consent.ConsentStatus);
         second.Run();
         Assert.True(second.Log.Has("Init Once >>>>>>>>>>>>>>>>>>>>>>>>> "));
-        Assert.False(File.Exists(Path.Combine(folder, FileConsentStore.FileName + ".tmp")));
+        Assert.Equal([FileConsentStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -44,6 +45,15 @@ public sealed class ConsentStandInTests : IDisposable
     [InlineData("{\"status\":\"Maybe\",\"privacyOptions\":\"Required\"}")]
     [InlineData("{\"status\":\"3\",\"privacyOptions\":\"Required\"}")]
     [InlineData("[1, 2]")]
+    // Only a status's own name: no flag combinations, blanks, other case, numbers or second copies.
+    [InlineData("{\"status\":\"Required, NotRequired\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"NotRequired,Required\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"Obtained \",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\" Obtained\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"obtained\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"+3\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"Obtained\",\"privacyOptions\":\"Required, NotRequired\"}")]
+    [InlineData("{\"status\":\"Required\",\"status\":\"Obtained\",\"privacyOptions\":\"Required\"}")]
     public void An_unreadable_file_is_kept_aside_and_consent_is_asked_again(string content)
     {
         Directory.CreateDirectory(folder);
@@ -58,6 +68,56 @@ public sealed class ConsentStandInTests : IDisposable
         Assert.Contains(path, error, StringComparison.Ordinal);
         Assert.Equal(content, File.ReadAllText(path + ".corrupt-1"));
         Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_consent_file_is_not_read_whole_but_kept_aside()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileConsentStore.FileName);
+        File.WriteAllText(path, "{\"status\":\"Obtained\",\"privacyOptions\":\"Required\"}" + new string(' ', (int)FileConsentStore.MaxFileBytes));
+        var log = new MemoryLog();
+
+        Assert.Equal(ConsentRecord.Fresh, new FileConsentStore(folder).Load(log));
+
+        Assert.Contains($"more than the {FileConsentStore.MaxFileBytes} bytes allowed", Assert.Single(log.ErrorLines), StringComparison.Ordinal);
+        Assert.True(File.Exists(path + ".corrupt-1"));
+    }
+
+    [Fact]
+    public void A_damaged_file_in_a_folder_that_cannot_be_written_is_one_line_and_a_first_run()
+    {
+        using var locked = new LockedFolder();
+        var path = locked.File(FileConsentStore.FileName);
+        File.WriteAllText(path, "{\"status\":\"Maybe\"");
+        locked.Lock();
+        var log = new MemoryLog();
+        var store = new FileConsentStore(locked.Path);
+
+        var record = store.Load(log);
+        store.Save(new ConsentRecord(ConsentStatus.Obtained, PrivacyOptionsRequirementStatus.Required), log);
+
+        Assert.Equal(ConsentRecord.Fresh, record);
+        var line = Assert.Single(log.ErrorLines);
+        Assert.Contains("stays where it is (it could not be moved aside: ", line, StringComparison.Ordinal);
+        Assert.Contains("the answer holds for this run only", line, StringComparison.Ordinal);
+        Assert.Equal("{\"status\":\"Maybe\"", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_store_that_does_not_save_reads_the_answer_and_leaves_the_file_alone()
+    {
+        new FileConsentStore(folder).Save(new ConsentRecord(ConsentStatus.Obtained, PrivacyOptionsRequirementStatus.Required), new MemoryLog());
+        var path = Path.Combine(folder, FileConsentStore.FileName);
+        var saved = File.ReadAllText(path);
+        var log = new MemoryLog();
+        var reader = new FileConsentStore(folder, saves: false);
+
+        Assert.Equal(ConsentStatus.Obtained, reader.Load(log).Status);
+        reader.Save(ConsentRecord.Fresh, log);
+
+        Assert.Equal(saved, File.ReadAllText(path));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

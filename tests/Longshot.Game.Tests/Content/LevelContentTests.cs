@@ -72,6 +72,7 @@ public class LevelContentTests
         var physics = engine.Physics();
 
         Assert.True(content.IsBuilt);
+        Assert.Null(content.WhyUnplayable);
         Assert.All(roots.Where(r => r != root), r => Assert.Equal(0, r.Transform.ChildCount));
         var enemies = engine.FindAllWithTag(Tags.Enemy);
         Assert.Equal(level.Soldiers.Count, enemies.Count);
@@ -193,13 +194,34 @@ public class LevelContentTests
     {
         var engine = new GameEngine();
         SceneObject root = null!;
-        engine.Scenes.OpenUnregistered("play", s => root = LevelRootBuilder.Build(s, s.Create("levels").Transform, 4, null));
+        engine.Scenes.OpenUnregistered("play", s => root = LevelRootBuilder.Build(s, s.Create("levels").Transform, 4, null, "level04.json: not valid JSON at line 1, column 1"));
         engine.RunFrames(2, 0.02f);
 
         Assert.Equal("Level 4", root.Name);
         Assert.True(root.ActiveInScene);
         Assert.Equal(0, root.Transform.ChildCount);
         Assert.Null(root.Get<LevelContent>()!.Layout);
+        Assert.Equal("its file was refused (level04.json: not valid JSON at line 1, column 1)", root.Get<LevelContent>()!.WhyUnplayable);
+    }
+
+    [Fact]
+    public void A_level_whose_build_throws_is_not_built_says_so_and_is_not_built_again()
+    {
+        // A prop kind no shape exists for makes the build throw after the ground is down.
+        var broken = Set[2]! with { Props = [new PropData((PropKind)99, Vector3.Zero, 0f, Vector3.One)] };
+        var engine = new GameEngine();
+        SceneObject root = null!;
+        engine.Scenes.OpenUnregistered("play", s => root = LevelRootBuilder.Build(s, s.Create("levels").Transform, 2, broken));
+        engine.RunFrames(2, 0.02f);
+
+        var content = root.Get<LevelContent>()!;
+        Assert.False(content.IsBuilt);
+        Assert.Equal("it failed to build (the log says why)", content.WhyUnplayable);
+        Assert.Contains(((Longshot.Engine.Seams.MemoryLog)engine.Log).ErrorLines, l => l.Contains("LevelContent on Level 2 failed", StringComparison.Ordinal));
+        var children = root.Transform.ChildCount;
+        content.Build();
+        Assert.Equal(children, root.Transform.ChildCount);
+        Assert.Empty(engine.FindAllWithTag(Tags.Enemy));
     }
 
     [Fact]

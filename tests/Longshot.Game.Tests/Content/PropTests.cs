@@ -33,6 +33,49 @@ public class PropTests
         else Assert.NotEmpty(model.Solids);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_builds_at_the_largest_size_a_level_file_may_give_and_no_larger(PropKind kind)
+    {
+        var max = PropSizes.Max(kind);
+        var model = PropBuilder.Build(kind, max);
+        var meshes = model.Template.FindAllBelow<MeshRenderer>().Select(r => r.Mesh!).ToList();
+
+        Assert.All(meshes, m => Assert.InRange(m.VertexCount, 3, Mesh.MaxVertices));
+        Assert.All(meshes.Skip(1), m => Assert.Equal(Tags.Scenery, model.Template.FindBelowByName(PropBuilder.MorePartName)!.Tag));
+        var top = meshes.Max(m => m.Bounds.Max.Y);
+        Assert.InRange(top, max.Y * 0.8f, max.Y * 1.6f + 3f);
+        if (kind == PropKind.Building) Assert.True(meshes.Count > 1, "the largest building takes more than one mesh");
+
+        // The level reader takes that size, and refuses (as the builder does) a little more.
+        var file = $$"""
+            { "diffLevel": 5, "terrain": { "seed": 1, "size": 400 }, "player": { "position": [0, 0, 150] },
+              "enemyArea": { "center": [0, 0, 0], "size": [100, 40, 100], "enemiesToActivate": 1 },
+              "soldiers": [ { "position": [0, 0, -40] } ],
+              "props": [ { "kind": "{{PropSizes.FileName(kind)}}", "position": [0, 0, 0], "size": [SIZE] } ] }
+            """;
+        string With(Vector3 v) => file.Replace("SIZE", FormattableString.Invariant($"{v.X}, {v.Y}, {v.Z}"), StringComparison.Ordinal);
+        Assert.Equal(max, LevelReader.Read("level01.json", 1, With(max)).Level!.Props[0].Size);
+        var over = max + new Vector3(0, 0.5f, 0);
+        Assert.Null(LevelReader.Read("level01.json", 1, With(over)).Level);
+        Assert.Throws<ArgumentOutOfRangeException>(() => PropBuilder.Build(kind, over));
+    }
+
+    [Fact]
+    public void A_sixty_metre_house_stands_whole_in_a_level_drawn_in_several_meshes()
+    {
+        var size = new Vector3(60, 30, 60);
+        var engine = Place(PropKind.Building, size, new Vector3(0, 0, 0), 0);
+        engine.RunFrame(0.02f);
+        var renderers = engine.FindComponents<MeshRenderer>();
+        Assert.True(renderers.Count > 1);
+        Assert.Equal(PropBuilder.Build(PropKind.Building, size).Solids.Count, engine.Physics().ColliderCount);
+        // Its top storey's far corner is there: a ray down onto the roof meets it.
+        Assert.True(engine.Physics().CastRay(new Vector3(29.3f, 60, 29.3f), -Vector3.UnitY, 100, BulletRays, out var roof));
+        Assert.InRange(roof.Point.Y, 29f, 31f);
+        Assert.Empty(((Longshot.Engine.Seams.MemoryLog)engine.Log).ErrorLines);
+    }
+
     [Fact]
     public void A_building_can_be_seen_into_through_every_window_but_not_through_its_walls()
     {

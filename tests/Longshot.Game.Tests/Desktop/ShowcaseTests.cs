@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Desktop.Showcase;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
@@ -59,5 +60,35 @@ public class ShowcaseTests
         engine.RunFrames(100, 0.02f);   // to 3.1 s: the second shot at 3.0 s
         Assert.Equal(3, audio.Played.Count);
         Assert.True(engine.FindByName("Music")!.Get<SoundSource>()!.IsPlaying);
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance: 1 (none) to 21 (black on white).</summary>
+    static float Contrast(Color a, Color b)
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        var (x, y) = (Luminance(a), Luminance(b));
+        return (MathF.Max(x, y) + 0.05f) / (MathF.Min(x, y) + 0.05f);
+    }
+
+    [Fact]
+    public void The_subtitle_reads_against_the_sky_behind_it_and_the_drop_down_prompt_is_not_an_error_red()
+    {
+        var engine = Open();
+        var camera = engine.FindByName("Main Camera")!.Get<Camera>()!;
+        var sky = engine.RequireSystem<RenderWorld>().Atmosphere!;
+        var subtitle = engine.FindByName("Subtitle")!.Get<Longshot.Engine.UI.Text>()!;
+        foreach (var x in new[] { 40f, 200f, 350f, 490f })
+        {
+            var behind = sky.SkyColor(Vector3.Normalize(camera.ScreenToWorldPoint(x, 720 - 72, 1f, 1280, 720) - camera.Transform.WorldPosition));
+            Assert.True(Contrast(subtitle.Color, behind) >= 4.5f, $"the subtitle at x = {x} stands {Contrast(subtitle.Color, behind):0.0}:1 against the sky");
+        }
+
+        var month = engine.FindByName("Month")!.Get<Longshot.Engine.UI.DropDown>()!;
+        static bool Greyish(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) < 0.12f;
+        Assert.True(Greyish(month.CaptionText!.Color), $"the prompt's caption is {month.CaptionText.Color}");
+        month.Index = 3;
+        month.Index = 0;
+        Assert.True(Greyish(month.CaptionText.Color), $"the prompt's caption, chosen again, is {month.CaptionText.Color}");
     }
 }

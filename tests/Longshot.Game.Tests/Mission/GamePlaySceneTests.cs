@@ -1,7 +1,9 @@
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
@@ -14,13 +16,23 @@ public class GamePlaySceneTests
 {
     static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = ContentFolder() }, new MemoryLog()));
 
-    static GameEngine Open(int? level)
+    /// <summary>The shipped levels, but level 7's file holds a list instead of a level.</summary>
+    static readonly Lazy<GameContent> refusedSeven = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("longshot-levels-").FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(folder, "levels")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentFolder(), "levels"))) File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(levels, "level07.json"), "[]");
+        return new GameContent(new GameSettings { ContentFolder = folder }, new MemoryLog());
+    });
+
+    static GameEngine Open(int? level, GameContent? from = null)
     {
         AdmobAds_Custom.ResetClassState();
         VideoAdsManager.ResetClassState();
         var engine = new GameEngine();
         if (level is { } n) engine.Prefs.SetInt(PrefKeys.LevelSelected, n);
-        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => Longshot.Game.Content.Scenes.GamePlayScene.Build(s, content.Value));
+        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => Longshot.Game.Content.Scenes.GamePlayScene.Build(s, from ?? content.Value));
         engine.Scenes.Open(SceneNames.GamePlay);
         return engine;
     }
@@ -50,6 +62,32 @@ public class GamePlaySceneTests
         Assert.Equal(" " + soldiers.Count, mission.total!.Value);
         Assert.Equal(" 0", mission.killed!.Value);
         Assert.False(mission.missionCompletePnl!.ActiveSelf);
+        Assert.False(engine.FindByName("Level Notice")!.FindBelowByName("Level Not Opened Panel")!.ActiveSelf);
+    }
+
+    public static TheoryData<int?, bool, string> LevelsThatDoNotOpen => new()
+    {
+        { null, false, "No level was chosen." },
+        { 16, false, "There is no level 16." },
+        { 7, true, "Level 7 could not be opened: its file was refused (level07.json: expected an object { … }, found a list of 0)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsThatDoNotOpen))]
+    public void A_scene_whose_level_did_not_open_is_never_passed_unlocks_nothing_and_says_why_on_screen(int? level, bool refusedFile, string reason)
+    {
+        var engine = Open(level, refusedFile ? refusedSeven.Value : null);
+        engine.RunFrames(200, 1f / 60f);
+
+        Assert.DoesNotContain(engine.Prefs.All.Keys, k => k.EndsWith(" Reached", StringComparison.Ordinal));
+        var log = (MemoryLog)engine.Log;
+        Assert.False(log.Has("Mission Passed Called"));
+        Assert.False(engine.FindWithTag(Tags.LevelComplete)!.Get<levelComplete>()!.missionCompletePnl!.ActiveSelf);
+        var panel = engine.FindByName("Level Notice")!.FindBelowByName("Level Not Opened Panel")!;
+        Assert.True(panel.ActiveInScene);
+        Assert.Equal(reason, panel.FindBelowByName("Level Not Opened Reason")!.Get<Text>()!.Value);
+        Assert.True(log.Has(reason));
+        Assert.NotNull(panel.FindBelowByName("Level Not Opened Levels Button")!.Get<Button>());
     }
 
     [Fact]
@@ -136,6 +174,36 @@ public class GamePlaySceneTests
     {
         var engine = Open(15);
         Assert.Equal(content.Value.Levels[15]!.Countdown, engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!.timeLeft);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { SoundNames.MusicPlay, SoundNames.RadioChirp })]
+    [InlineData(null, new string[0])]
+    public void The_level_sounds_start_with_the_first_frame_and_the_jingle_waits_for_the_pass(int? level, string[] heard)
+    {
+        var engine = Open(level);
+        var audio = engine.RequireSystem<AudioSystem>();
+        Assert.Empty(audio.Played);   // nothing sounds while the scene is built
+        engine.RunFrames(30, 1f / 60f);
+        Assert.Equal(heard, audio.Played.Select(r => r.ClipName).Where(n => n is SoundNames.RadioChirp or SoundNames.MusicPlay or SoundNames.MissionComplete).Order(StringComparer.Ordinal).ToArray());
+    }
+
+    [Fact]
+    public void Try_again_on_the_time_over_panel_opens_a_level_that_runs()
+    {
+        var engine = Open(3);
+        engine.RunFrame(0.02f);
+        var timer = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
+        timer.menu!.SetActive(true);
+        engine.Time.TimeScale = 0f;   // as the time-over panel leaves it
+        timer.menu.FindBelowByName("Try Again Button")!.Get<Button>()!.Click();
+        engine.RunFrame(0.02f);
+
+        var again = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
+        Assert.NotSame(timer, again);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        engine.RunFrames(10, 0.02f);
+        Assert.True(again.timeLeft < again.StartTime, "the new level's clock runs");
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Longshot.Engine.Core;
+using Longshot.Engine.Seams;
 using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Sdk.Consent;
 using Longshot.Game.Shared;
 using Longshot.Game.Tests.AdClients;
 
@@ -60,5 +62,30 @@ public class LevelCheckerTests
         world.Client.DestroyInterstitialAd();
         _ = new MissionRig(selected: 1, engine: world.Engine);
         Assert.Equal(before + 1, world.Log.Count(request));
+    }
+
+    sealed class BrokenConsentStore : IConsentStore
+    {
+        public ConsentRecord Load(ILogSink log) => throw new UnauthorizedAccessException("Access to the path '/data/consent.json.corrupt-1' is denied.");
+
+        public void Save(ConsentRecord record, ILogSink log) { }
+    }
+
+    [Fact]
+    public void A_set_up_that_fails_before_the_level_opens_leaves_every_level_off_and_says_so_in_one_line()
+    {
+        using var world = new AdWorld(store: new BrokenConsentStore());
+        world.OpenStartup();
+        world.Run(2);
+        var before = world.Log.ErrorLines.Count();
+
+        var rig = new MissionRig(selected: 3, enemies: 4, engine: world.Engine);
+        rig.Run(3);
+
+        for (var n = 1; n <= 15; n++) Assert.False(rig.Root(n).ActiveInScene);
+        Assert.Empty(rig.Enemies);
+        Assert.False(rig.Music.Enabled || rig.Roger.Enabled);
+        var line = Assert.Single(world.Log.ErrorLines.Skip(before));
+        Assert.StartsWith("levelChecker on Level Manager failed in its 'when created' step: UnauthorizedAccessException: ", line, StringComparison.Ordinal);
     }
 }

@@ -66,6 +66,41 @@ public class LevelCompleteTests
         Assert.True(rig.Log.Has("Mission Passed Called"));
     }
 
+    [Fact]
+    public void A_level_whose_content_did_not_come_up_is_never_passed_and_its_sounds_stay_off()
+    {
+        var rig = new MissionRig(selected: 3, enemies: 0, unplayable: "it failed to build");
+        rig.Run(300);
+        Assert.False(rig.Checker.LevelOpened);
+        Assert.Equal("Level 3 could not be opened: it failed to build.", rig.Checker.NotOpenedReason);
+        Assert.False(rig.Log.Has("Mission Passed Called"));
+        Assert.DoesNotContain(rig.Engine.Prefs.All.Keys, k => k.EndsWith(" Reached", StringComparison.Ordinal));
+        Assert.False(rig.Music.Enabled || rig.Roger.Enabled);
+    }
+
+    [Fact]
+    public void A_kill_after_time_up_neither_unlocks_nor_passes_until_a_refill()
+    {
+        var rig = new MissionRig(selected: 4, enemies: 1, timeLeft: 1f);
+        rig.RunUntil(() => rig.Timer.TimeIsUp);
+        rig.Enemies[0].SetActive(false);   // the second before the time-over panel
+        rig.RunUntil(() => rig.TimeOver.ActiveSelf);
+        rig.Run(5);
+        Assert.Equal(0, rig.Engine.Prefs.GetInt(PrefKeys.LevelReached(5)));
+        Assert.False(rig.Log.Has("Mission Passed Called"));
+        Assert.True(rig.Mission.controls!.ActiveSelf);
+        Assert.Equal(" 1", rig.Mission.killed!.Value);
+
+        // A continue refills the clock: the level that is already cleared passes.
+        rig.Timer.timeLeft = 150f;
+        rig.Timer.onetimeshow = true;
+        rig.Timer.stopTimer = false;
+        rig.Engine.Time.TimeScale = 1f;
+        rig.Run();
+        Assert.Equal(1, rig.Engine.Prefs.GetInt(PrefKeys.LevelReached(5)));
+        Assert.True(rig.Log.Has("Mission Passed Called"));
+    }
+
     [Theory]
     // time left at the pass → stars and the strip's fill (S = 120; A = 42 and B = 84 exactly)
     [InlineData(30f, 1, 0.35f)]

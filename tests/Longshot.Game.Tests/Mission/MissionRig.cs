@@ -16,7 +16,7 @@ internal sealed class MissionRig
 {
     public const float Step = 0.02f;
 
-    public MissionRig(int? selected, int enemies = 0, float timeLeft = 120f, GameEngine? engine = null, Action<Scene>? extra = null)
+    public MissionRig(int? selected, int enemies = 0, float timeLeft = 120f, GameEngine? engine = null, Action<Scene>? extra = null, string? unplayable = null)
     {
         if (engine is null)
         {
@@ -44,7 +44,10 @@ internal sealed class MissionRig
                 stored.SetActive(false);
                 s.Create("deep", stored.Transform);
                 if (level == selected)
+                {
                     for (var e = 0; e < enemies; e++) s.Create("Soldier " + e, root.Transform).Tag = Tags.Enemy;
+                    if (unplayable is not null) root.Add(new UnplayableContent { Why = unplayable });
+                }
             }
             s.Create("Odd Child", manager.Transform);
 
@@ -89,6 +92,13 @@ internal sealed class MissionRig
     public List<SceneObject> Enemies => Engine.FindAllWithTag(Tags.Enemy);
 
     public void Run(int frames = 1) => Engine.RunFrames(frames, Step);
+
+    /// <summary>Content on a level root that did not come up.</summary>
+    sealed class UnplayableContent : Component, ILevelRootContent
+    {
+        public string? Why;
+        public string? WhyUnplayable => Why;
+    }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; returns the game time it took from now.</summary>
     public float RunUntil(Func<bool> condition, int most = 20_000)

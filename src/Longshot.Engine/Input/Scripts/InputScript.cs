@@ -32,13 +32,29 @@ public sealed class InputScript
     /// <summary>The actions, by frame, file order within a frame.</summary>
     public IReadOnlyList<ScriptAction> Actions { get; }
 
-    /// <summary>Reads a script file; any fault is an <see cref="InputScriptException"/>.</summary>
+    /// <summary>The largest script read (8 MB): a line an action, that is hours of scripted play.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>Reads a script file (or a pipe) of at most <see cref="MaxFileBytes"/>; any fault is an <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            using var file = System.IO.File.OpenRead(path);
+            InputScriptException TooLarge() => new(path, 0, $"the script is larger than {MaxFileBytes / (1024 * 1024)} MB ({MaxFileBytes} bytes); a script holds one short line for each action.");
+            if (file.CanSeek && file.Length > MaxFileBytes) throw TooLarge();
+            // A pipe has no length: it is read up to the limit and no further.
+            var collected = new MemoryStream();
+            var buffer = new byte[64 * 1024];
+            for (int n; (n = file.Read(buffer)) > 0;)
+            {
+                if (collected.Length + n > MaxFileBytes) throw TooLarge();
+                collected.Write(buffer, 0, n);
+            }
+            collected.Position = 0;
+            using var reader = new StreamReader(collected, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -80,42 +96,42 @@ public sealed class InputScript
             case "CLICK":
                 return new ScriptAction(frame, n, ScriptVerb.Click, Name: RestName("the name of a widget's object"));
             case "PRESS" or "RELEASE" or "TAP":
-            {
-                var verb = words[1].ToUpperInvariant() switch { "PRESS" => ScriptVerb.Press, "RELEASE" => ScriptVerb.Release, _ => ScriptVerb.Tap };
-                if (rest.Length < 2) throw Fault($"'{words[1]}' needs 'key NAME', 'mouse left|right|middle' or 'button NAME'.");
-                var name = string.Join(' ', rest.Skip(1));
-                switch (rest[0].ToUpperInvariant())
                 {
-                    case "KEY":
-                        return KeyNames.TryParseKey(name, out var key)
-                            ? new ScriptAction(frame, n, verb, ScriptTarget.Key, Key: key)
-                            : throw Fault($"'{name}' is not a key name (for example: escape, left shift, space, r, f1, 7).");
-                    case "MOUSE":
-                        return KeyNames.TryParseMouseButton(name, out var button)
-                            ? new ScriptAction(frame, n, verb, ScriptTarget.Mouse, Button: button)
-                            : throw Fault($"'{name}' is not a mouse button (left, right or middle).");
-                    case "BUTTON":
-                        return new ScriptAction(frame, n, verb, ScriptTarget.VirtualButton, Name: name);
-                    default:
-                        throw Fault($"'{rest[0]}' is not something to {words[1]}; expected key, mouse or button.");
+                    var verb = words[1].ToUpperInvariant() switch { "PRESS" => ScriptVerb.Press, "RELEASE" => ScriptVerb.Release, _ => ScriptVerb.Tap };
+                    if (rest.Length < 2) throw Fault($"'{words[1]}' needs 'key NAME', 'mouse left|right|middle' or 'button NAME'.");
+                    var name = string.Join(' ', rest.Skip(1));
+                    switch (rest[0].ToUpperInvariant())
+                    {
+                        case "KEY":
+                            return KeyNames.TryParseKey(name, out var key)
+                                ? new ScriptAction(frame, n, verb, ScriptTarget.Key, Key: key)
+                                : throw Fault($"'{name}' is not a key name (for example: escape, left shift, space, r, f1, 7).");
+                        case "MOUSE":
+                            return KeyNames.TryParseMouseButton(name, out var button)
+                                ? new ScriptAction(frame, n, verb, ScriptTarget.Mouse, Button: button)
+                                : throw Fault($"'{name}' is not a mouse button (left, right or middle).");
+                        case "BUTTON":
+                            return new ScriptAction(frame, n, verb, ScriptTarget.VirtualButton, Name: name);
+                        default:
+                            throw Fault($"'{rest[0]}' is not something to {words[1]}; expected key, mouse or button.");
+                    }
                 }
-            }
             case "MOVE":
-            {
-                var v = Numbers(rest, 2, 2, "move X Y", Fault);
-                return new ScriptAction(frame, n, ScriptVerb.Move, To: new Vector2(v[0], v[1]));
-            }
-            case "DRAG":
-            {
-                var v = Numbers(rest, 4, 5, "drag X1 Y1 X2 Y2 [FRAMES]", Fault);
-                var frames = 10;
-                if (v.Length == 5)
                 {
-                    if (v[4] < 1 || v[4] != MathF.Floor(v[4]) || v[4] > 100_000) throw Fault($"the drag length '{rest[4]}' is not a whole number of frames from 1.");
-                    frames = (int)v[4];
+                    var v = Numbers(rest, 2, 2, "move X Y", Fault);
+                    return new ScriptAction(frame, n, ScriptVerb.Move, To: new Vector2(v[0], v[1]));
                 }
-                return new ScriptAction(frame, n, ScriptVerb.Drag, From: new Vector2(v[0], v[1]), To: new Vector2(v[2], v[3]), Frames: frames);
-            }
+            case "DRAG":
+                {
+                    var v = Numbers(rest, 4, 5, "drag X1 Y1 X2 Y2 [FRAMES]", Fault);
+                    var frames = 10;
+                    if (v.Length == 5)
+                    {
+                        if (v[4] < 1 || v[4] != MathF.Floor(v[4]) || v[4] > 100_000) throw Fault($"the drag length '{rest[4]}' is not a whole number of frames from 1.");
+                        frames = (int)v[4];
+                    }
+                    return new ScriptAction(frame, n, ScriptVerb.Drag, From: new Vector2(v[0], v[1]), To: new Vector2(v[2], v[3]), Frames: frames);
+                }
             case "SCROLL":
                 return new ScriptAction(frame, n, ScriptVerb.Scroll, Amount: Numbers(rest, 1, 1, "scroll STEPS", Fault)[0]);
             case "QUIT":

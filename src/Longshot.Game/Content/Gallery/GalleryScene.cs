@@ -13,7 +13,7 @@ namespace Longshot.Game.Content.Gallery;
 
 /// <summary>
 /// A scene for looking the content over: the soldier at ease, aiming and firing, a lifeless body that
-/// drops and folds up on the ground, the four rifles laid on a wall, and props of every kind behind,
+/// drops and folds up on the ground, the four rifles on a table, and props of every kind behind,
 /// on a patch of the game's own ground under the sun, seen from where a visitor would stand.
 /// </summary>
 public static class GalleryScene
@@ -86,20 +86,41 @@ public static class GalleryScene
         scene.Add(body);
     }
 
+    /// <summary>Height of the rifle table's top above the ground.</summary>
+    const float TableHeight = 0.9f;
+
     static void Rifles(Scene scene)
     {
-        var wall = PropBuilder.Build(PropKind.Wall, new Vector3(5.6f, 0.8f, 0.6f), 1).Template;
-        wall.Transform.SetWorldPose(OnGround(0.2f, 5.2f), Quaternion.Identity);
-        scene.Add(wall);
-        // Stood on the wall in a row, muzzles to the right, bolt handles towards the visitor.
+        var table = scene.Create("Rifle Table");
+        table.Transform.WorldPosition = OnGround(0.2f, 5.2f);
+        table.Add(new MeshRenderer { Mesh = TableMesh(new Vector3(5.6f, TableHeight, 0.7f)) });
+        // Stood on the table in a row, muzzles to the right, bolt handles towards the visitor.
         var standing = Angles.LookRotation(Vector3.UnitX, Vector3.UnitY);
-        var top = Ground.HeightAt(0.2f, 5.2f) + 0.8f + 0.1f + 0.13f;
+        var top = Ground.HeightAt(0.2f, 5.2f) + TableHeight + 0.13f;
         for (var i = 0; i < RifleCatalog.All.Count; i++)
         {
             var rifle = RifleBuilder.Build(RifleCatalog.All[i]);
             rifle.Transform.SetWorldPose(new Vector3(-2.05f + 1.4f * i, top, 5.2f), standing);
             scene.Add(rifle);
         }
+    }
+
+    /// <summary>
+    /// A slim trestle table, its top <paramref name="size"/>.Y above its base: a thin top on four thin legs,
+    /// so the visitor sees the ground and the soldiers' feet beneath it rather than a wall across the view.
+    /// </summary>
+    static Mesh TableMesh(Vector3 size)
+    {
+        const float board = 0.05f;
+        const float leg = 0.07f;
+        var mesh = new MeshBuilder();
+        mesh.BoxBetween(new Vector3(-size.X / 2, size.Y - board, -size.Z / 2), new Vector3(size.X / 2, size.Y, size.Z / 2), PropPalette.Wood);
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            var centre = new Vector3(x * (size.X / 2 - 0.25f), 0, z * (size.Z / 2 - 0.12f));
+            mesh.BoxBetween(centre + new Vector3(-leg / 2, 0, -leg / 2), centre + new Vector3(leg / 2, size.Y - board, leg / 2), PropPalette.DarkWood);
+        }
+        return mesh.Build("gallery table");
     }
 
     static void Props(Scene scene)

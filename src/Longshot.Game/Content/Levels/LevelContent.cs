@@ -4,6 +4,7 @@ using Longshot.Game.Content.Models.Props;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Content.Terrain;
 using Longshot.Game.Enemies;
+using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Levels;
@@ -18,7 +19,7 @@ namespace Longshot.Game.Content.Levels;
 /// area (tagged "eArea", a trigger box whose <see cref="enemyKill"/> alarms the soldiers). Nothing it builds is
 /// stored switched off, so switching the whole level on at once changes nothing.
 /// </summary>
-public sealed class LevelContent : Component
+public sealed class LevelContent : Component, ILevelRootContent
 {
     /// <summary>Names of the groups below the root.</summary>
     public const string PropsName = "Props";
@@ -28,13 +29,24 @@ public sealed class LevelContent : Component
     /// <summary>The level as its file describes it; null for a level whose file could not be read (the root stays empty).</summary>
     public LevelData? Level;
 
+    /// <summary>The first fault of the level's file, for a level whose file was refused; shown to the player.</summary>
+    public string? FileProblem;
+
     LevelLayout? layout;
+    bool building;
 
     /// <summary>Where everything of the level stands; null without a level.</summary>
     public LevelLayout? Layout => Level is null ? null : layout ??= new LevelLayout(Level);
 
-    /// <summary>True once the content has been built.</summary>
+    /// <summary>True once the content has been built whole (false after a build that threw).</summary>
     public bool IsBuilt { get; private set; }
+
+    /// <summary>Why the opened level cannot be played: its file was refused, or its build threw (the log has the error).</summary>
+    public string? WhyUnplayable
+        => Level is null ? "its file was refused" + (FileProblem is { } p ? " (" + OneLine(p) + ")" : "")
+        : !IsBuilt ? "it failed to build (the log says why)"
+        : Soldiers.Count == 0 ? "it has no soldiers"
+        : null;
 
     /// <summary>The built ground, props, soldiers and enemy area (null before the build, or without a level).</summary>
     public SceneObject? Terrain { get; private set; }
@@ -47,8 +59,9 @@ public sealed class LevelContent : Component
     /// <summary>Builds the content below the root now, if it has not been built yet.</summary>
     public void Build()
     {
-        if (IsBuilt || Layout is not { } plan) return;
-        IsBuilt = true;
+        // One try only: a build that threw half-way is not started again over what it left.
+        if (building || Layout is not { } plan) return;
+        building = true;
         var root = Transform;
         Terrain = Place(TerrainBuilder.Build(plan.Ground, plan.Field, PlayArea(plan)), root);
         var props = Group(PropsName, root).Transform;
@@ -68,6 +81,15 @@ public sealed class LevelContent : Component
         area.Add(new BoxCollider { IsTrigger = true, Size = plan.Level.EnemyArea.Size });
         area.Add(new enemyKill { enemiesToActivate = plan.Level.EnemyArea.EnemiesToActivate, pose = SoldierClips.Fire, idolPose = SoldierClips.Idle, actionPose = SoldierClips.Aim });
         EnemyArea = Place(area, root, plan.EnemyAreaCenter, System.Numerics.Quaternion.Identity);
+        IsBuilt = true;
+    }
+
+    /// <summary>The first line of a fault, cut to what a panel can show.</summary>
+    static string OneLine(string text)
+    {
+        const int Most = 140;
+        var line = text.Split('\n', 2)[0].Trim();
+        return line.Length <= Most ? line : line[..(Most - 1)] + "…";
     }
 
     /// <summary>How far beyond the player, the soldiers and the enemy area the ground collides from the first frame.</summary>

@@ -147,9 +147,11 @@ public static class LevelReader
         var position = Position(r, p, path, half);
         var facing = r.Number(p, path, "facing", -3600f, 3600f, 0f);
         var fallback = kind is { } known ? PropSizes.Default(known) : Vector3.One;
-        var size = r.Vector(p, path, "size", 200f, fallback);
+        var size = r.Vector(p, path, "size", PropSizes.LongestSide, fallback);
         if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
             r.Fail(FieldReader.Join(path, "size"), "each side must be greater than 0");
+        else if (kind is { } sized && !PropSizes.Fits(sized, size))
+            r.Fail(FieldReader.Join(path, "size"), $"a {kindName} measures at most {PropSizes.Describe(PropSizes.Max(sized))} m (width × height × depth), found {PropSizes.Describe(size)}");
         return kind is { } kd ? new PropData(kd, position, facing, size) : null;
     }
 

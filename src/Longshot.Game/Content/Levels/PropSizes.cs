@@ -23,6 +23,33 @@ public static class PropSizes
         _ => Vector3.One,
     };
 
+    /// <summary>The longest side any prop may have, in metres.</summary>
+    public const float LongestSide = 200f;
+
+    /// <summary>
+    /// The largest width, height and depth a prop of <paramref name="kind"/> may have. Most kinds are
+    /// built from a fixed number of parts and may take any size up to <see cref="LongestSide"/>; a
+    /// building grows storeys and windows, and a sandbag line bags, with its size, so those stop where
+    /// their cost in triangles and colliders stays reasonable.
+    /// </summary>
+    public static Vector3 Max(PropKind kind) => kind switch
+    {
+        PropKind.Building => new(60f, 30f, 60f),
+        PropKind.Sandbags => new(60f, 3f, 3f),
+        _ => new(LongestSide),
+    };
+
+    /// <summary>True when every side of <paramref name="size"/> is above 0 and within <see cref="Max"/> of <paramref name="kind"/>.</summary>
+    public static bool Fits(PropKind kind, Vector3 size)
+    {
+        var max = Max(kind);
+        return size.X > 0 && size.Y > 0 && size.Z > 0 && size.X <= max.X && size.Y <= max.Y && size.Z <= max.Z;
+    }
+
+    /// <summary>"60 × 30 × 60": a size for messages.</summary>
+    public static string Describe(Vector3 size)
+        => string.Join(" × ", new[] { size.X, size.Y, size.Z }.Select(v => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
+
     /// <summary>The lower-case name a level file uses for <paramref name="kind"/>.</summary>
     public static string FileName(PropKind kind) => kind.ToString().ToLowerInvariant();
 

@@ -9,7 +9,7 @@ using V = Longshot.Engine.UI.VerticalAnchor;
 
 namespace Longshot.Game.Content.Scenes;
 
-/// <summary>The play scene's end panels: mission complete (stars, rate invitation, buttons) and time over.</summary>
+/// <summary>The play scene's panels: mission complete (stars, rate invitation, buttons), time over, and the notice of a level that did not open.</summary>
 public static class GamePlayPanels
 {
     public sealed record MissionCompleteParts(SceneObject Panel, SceneObject Panel1, SceneObject RatePanel, Image RatingStar);
@@ -59,5 +59,21 @@ public static class GamePlayPanels
         HudStyle.Button(p, "Try Again Button", "TRY AGAIN", H.Left, V.Bottom, new Vector2(40, -36), new Vector2(210, 58), mission.PlayAgain, primary: true);
         HudStyle.Button(p, "Time Over Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-40, -36), new Vector2(210, 58), mission.SelectionMenu);
         return panel.Object;
+    }
+
+    /// <summary>The notice of a level that did not open: why, and the way back to the level list.</summary>
+    public static LevelNotOpenedNotice AddLevelNotOpened(Transform canvas, levelComplete mission)
+    {
+        var holder = new SceneObject("Level Notice", canvas);
+        var panel = Backdrop(holder.Transform, "Level Not Opened Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(600, 320), PanelBacking);
+        panel.CornerRadius = 16f;
+        var p = panel.Transform;
+        Label(p, "Level Not Opened Title", "NO LEVEL TO PLAY", H.Center, V.Top, new Vector2(0, 30), new Vector2(540, 48), 38, Danger);
+        var reason = Label(p, "Level Not Opened Reason", "", H.Center, V.Top, new Vector2(0, 92), new Vector2(540, 84), 21, Ink);
+        reason.Wrap = true;
+        Label(p, "Level Not Opened Hint", "Choose a level from the list.", H.Center, V.Top, new Vector2(0, 180), new Vector2(540, 24), 17, Dim);
+        HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true);
+        panel.Object.SetActive(false);
+        return holder.Add(new LevelNotOpenedNotice { Panel = panel.Object, Reason = reason });
     }
 }

@@ -21,6 +21,9 @@ public static class GamePlayScene
     {
         var number = scene.Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
         var level = content.Levels[number];
+        // The time-over and pause panels freeze the game and their buttons load this scene again: it
+        // starts running. (The player's health component takes this over once it is in the scene.)
+        scene.Engine.Time.TimeScale = 1f;
 
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
@@ -49,6 +52,7 @@ public static class GamePlayScene
         var canvas = GamePlayHud.AddCanvas(scene, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+        GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
         GamePlayCombat.AddTo(scene, level);
 
         checker.passMissionPnl = complete.Panel;

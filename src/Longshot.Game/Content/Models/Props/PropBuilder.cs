@@ -9,7 +9,7 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Content.Models.Props;
 
 /// <summary>
-/// Builds scenery from primitives. Props of the same kind, size and variant share one mesh, so a
+/// Builds scenery from primitives. Props of the same kind, size and variant share their meshes, so a
 /// level of many crates or trees costs one mesh each. Each built prop carries its colliders, all
 /// tagged "scene": a box collider for every solid part (on the root, or on a child where the part is
 /// turned), and the screens (foliage, canvas) on a child on the <see cref="ContentLayers.Screens"/>
@@ -20,7 +20,7 @@ public static class PropBuilder
     /// <summary>How many looks (colours, shapes) each kind comes in.</summary>
     public const int Variants = 4;
 
-    static readonly ConcurrentDictionary<(PropKind, Vector3, int), (Mesh Mesh, SolidBox[] Solids, SolidBox[] Screens)> cache = new();
+    static readonly ConcurrentDictionary<(PropKind, Vector3, int), (IReadOnlyList<Mesh> Meshes, SolidBox[] Solids, SolidBox[] Screens)> cache = new();
 
     /// <summary>The prop a level file describes; its look is chosen by its position, so it stays the same between runs.</summary>
     public static PropModel Build(PropData prop)
@@ -29,13 +29,21 @@ public static class PropBuilder
         return Build(prop.Kind, prop.Size, VariantAt(prop.Position));
     }
 
-    /// <summary>A prop of <paramref name="kind"/> and <paramref name="size"/> (metres) in look <paramref name="variant"/>.</summary>
+    /// <summary>
+    /// A prop of <paramref name="kind"/> and <paramref name="size"/> (metres) in look <paramref name="variant"/>;
+    /// any size a level file may give (<see cref="PropSizes.Fits"/>) builds.
+    /// </summary>
     public static PropModel Build(PropKind kind, Vector3 size, int variant = 0)
     {
+        if (!PropSizes.Fits(kind, size))
+            throw new ArgumentOutOfRangeException(nameof(size), size, $"A {PropSizes.FileName(kind)} measures more than 0 and at most {PropSizes.Describe(PropSizes.Max(kind))} m.");
         variant = ((variant % Variants) + Variants) % Variants;
-        var (mesh, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
+        var (meshes, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
         var root = new SceneObject(PropSizes.FileName(kind)) { Tag = Tags.Scenery };
-        root.Add(new MeshRenderer { Mesh = mesh });
+        root.Add(new MeshRenderer { Mesh = meshes[0] });
+        // A large building takes more than one mesh: the rest hang below the root, drawn the same way.
+        for (var i = 1; i < meshes.Count; i++)
+            new SceneObject(MorePartName, root.Transform) { Tag = Tags.Scenery }.Add(new MeshRenderer { Mesh = meshes[i] });
         foreach (var box in solids)
         {
             if (box.Rotation == Quaternion.Identity)
@@ -62,7 +70,10 @@ public static class PropBuilder
     /// <summary>Name of the child that carries the screens' colliders.</summary>
     public const string ScreenName = "Screen";
 
-    static (Mesh, SolidBox[], SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
+    /// <summary>Name of the children that draw the meshes after the first of a large prop.</summary>
+    public const string MorePartName = "Mesh Part";
+
+    static (IReadOnlyList<Mesh>, SolidBox[], SolidBox[]) Make(PropKind kind, Vector3 size, int variant)
     {
         var parts = new PropParts();
         switch (kind)
@@ -81,7 +92,7 @@ public static class PropBuilder
             case PropKind.Tent: SmallShapes.Tent(parts, size); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No shape for this kind of prop.");
         }
-        return (parts.Mesh.Build(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
+        return (parts.Mesh.BuildParts(FormattableString.Invariant($"{PropSizes.FileName(kind)} {size.X:0.##}x{size.Y:0.##}x{size.Z:0.##} #{variant}")), [.. parts.Solids], [.. parts.Screens]);
     }
 
     static int VariantAt(Vector3 p)

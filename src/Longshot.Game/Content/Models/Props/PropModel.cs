@@ -4,7 +4,8 @@ using Longshot.Engine.Core;
 namespace Longshot.Game.Content.Models.Props;
 
 /// <summary>
-/// A built prop: a fresh object to place in a level (a mesh renderer and the colliders on its root,
+/// A built prop: a fresh object to place in a level (a mesh renderer and the colliders on its root, more
+/// mesh renderers below it for a prop too large for one mesh,
 /// tagged "scene", origin at the base centre, front along −z), the boxes that stop bullets (its solid
 /// colliders) and the boxes that only hide what is behind them (foliage, canvas, its screen colliders),
 /// all in the prop's own space.
