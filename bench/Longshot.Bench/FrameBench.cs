@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
 
 namespace Longshot.Bench;
 
@@ -8,7 +9,7 @@ namespace Longshot.Bench;
 public sealed class FrameBench : IBench
 {
     public string Name => "frame";
-    public string Description => "1,000 objects × 3 components stepped headless: ns_per_frame, bytes_per_frame";
+    public string Description => "1,000 objects × 3 components stepped headless: ns_per_frame, bytes_per_frame, stage_ms_<stage>";
 
     sealed class Spinner : Component
     {
@@ -48,6 +49,7 @@ public sealed class FrameBench : IBench
         engine.RunFrames(600, dt); // warm up: JIT, tiering, first frames
 
         const int frames = 3000;
+        using var stats = new RunStats(engine);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         engine.RunFrames(frames, dt);
@@ -59,5 +61,8 @@ public sealed class FrameBench : IBench
         Console.WriteLine($"frames: {frames}");
         Console.WriteLine($"ns_per_frame: {watch.Elapsed.TotalNanoseconds / frames:0}");
         Console.WriteLine($"bytes_per_frame: {bytes / frames}");
+        // The stopwatch is read as the frame enters each stage: these are the stages' means over the same frames.
+        foreach (var (key, value) in stats.Figures())
+            if (key.StartsWith("stage_ms_", StringComparison.Ordinal) || key.StartsWith("frame_ms_", StringComparison.Ordinal)) Console.WriteLine($"{key}: {value}");
     }
 }

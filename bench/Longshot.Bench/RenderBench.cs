@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Desktop.Hosting;
-using Longshot.Desktop.Showcase;
 using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
+using Longshot.Game;
+using Longshot.Game.Shared;
 
 namespace Longshot.Bench;
 
@@ -25,8 +25,8 @@ public sealed class RenderBench : IBench
         Console.WriteLine($"display: {display.Name}{(display.Started ? " (Xvfb started for this run)" : "")}");
 
         var engine = new GameEngine();
-        DesktopScenes.Register(engine);
-        engine.Scenes.Open(ShowcaseScene.Name);
+        GameScenes.Register(engine, new GameSettings());
+        engine.Scenes.Open(SceneNames.Showcase);
         var host = new WindowHost(engine, new WindowOptions { TargetFrameRate = 0 }, []);
         host.Open();
         try

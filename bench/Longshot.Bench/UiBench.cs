@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Longshot.Desktop.Showcase;
 using Longshot.Desktop.Ui;
 using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
+using Longshot.Game.Content.Showcase;
 using Raylib_cs;
 using EngineColor = Longshot.Engine.Rendering.Color;
 using MouseButton = Longshot.Engine.Input.MouseButton;

@@ -1,24 +1,42 @@
 using Longshot.Engine.Core;
 using Longshot.Game.AdClients;
+using Longshot.Game.AdClients.Showcase;
+using Longshot.Game.Content.Gallery;
 using Longshot.Game.Content.Scenes;
+using Longshot.Game.Content.Showcase;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game;
 
-/// <summary>Registers the game's scenes with an engine.</summary>
+/// <summary>The one table of the game's scenes: each one's name, build index and builder.</summary>
 public static class GameScenes
 {
-    /// <summary>Build index of the debug panel of the video-ad client.</summary>
-    public const int AdsDebugIndex = 20;
+    /// <summary>A row of the table.</summary>
+    public sealed record Row(string Name, int BuildIndex, Action<Scene> Build);
 
-    /// <summary>Registers every scene of the game; the scene with the lowest build index opens first.</summary>
+    /// <summary>Every scene, by build index; the lowest opens when no scene is asked for.</summary>
+    public static IReadOnlyList<Row> Table(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return
+        [
+            new(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content)),
+            new(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build),
+            new(SceneNames.Showcase, SceneNames.ShowcaseIndex, ShowcaseScene.Build),
+            new(SceneNames.AdsShowcase, SceneNames.AdsShowcaseIndex, AdsShowcase.Build),
+            new(SceneNames.Gallery, SceneNames.GalleryIndex, GalleryScene.Build),
+            new(PromoShowcaseScene.Name, PromoShowcaseScene.BuildIndex, s => PromoShowcaseScene.Build(s, content.Settings)),
+        ];
+    }
+
+    /// <summary>Registers every scene of the table; the scene with the lowest build index opens first.</summary>
     public static GameContent Register(GameEngine engine, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         var content = new GameContent(settings, engine.Log);
-        engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content));
-        engine.Scenes.Register(VideoAdsDebugScene.Name, AdsDebugIndex, VideoAdsDebugScene.Build);
+        foreach (var row in Table(content)) engine.Scenes.Register(row.Name, row.BuildIndex, row.Build);
         return content;
     }
 }

@@ -4,8 +4,8 @@ using Longshot.Desktop.Ui;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients.Sdk;
 using Raylib_cs;
-using Rectangle = Raylib_cs.Rectangle;
 using Color = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace Longshot.Desktop.AdOverlay;
 

@@ -20,14 +20,21 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
-    public string? Ads { get; init; }
-    public string? Consent { get; init; }
     public string? FrontUrl { get; init; }
     public string? BackUrl { get; init; }
     public string? LogFile { get; init; }
     public string? Dump { get; init; }
     public string? Script { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Lines written every frame or step go to the console too.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the run's figures at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>The options given, by name, each once, in the order first given.</summary>
+    public IReadOnlyList<string> Given { get; init; } = [];
 
     /// <summary>Options of subsystems that parse their own values (name without dashes → value).</summary>
     public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();

@@ -7,8 +7,11 @@ public static class OptionParser
 {
     sealed record Rule(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
 
-    static readonly string[] adModes = ["fill", "nofill", "flaky"];
-    static readonly string[] consentModes = ["required", "obtained", "notrequired"];
+    /// <summary>
+    /// Options that are accepted although what they ask for is not built yet: the help marks them, and a run given one
+    /// says so. The change that builds one takes it off this list.
+    /// </summary>
+    public static IReadOnlyList<string> NotBuiltYet { get; } = ["--autoplay"];
 
     static readonly Rule[] standard =
     [
@@ -20,13 +23,13 @@ public static class OptionParser
         new("--data-dir", "DIR", "folder for preferences and the image cache", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
         new("--screenshot", "FILE", "write a PNG of the last drawn frame", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--autoplay", null, "a built-in marksman aims at the soldiers and fires", (o, _) => o with { Autoplay = true }),
-        new("--ads", "fill|nofill|flaky", "how the simulated ad networks answer", (o, v) => o with { Ads = OneOf("--ads", v, adModes) }),
-        new("--consent", "required|obtained|notrequired", "the simulated consent status at start", (o, v) => o with { Consent = OneOf("--consent", v, consentModes) }),
         new("--front-url", "URL", "address of the front promotion catalogue", (o, v) => o with { FrontUrl = Address("--front-url", v) }),
         new("--back-url", "URL", "address of the back promotion catalogue", (o, v) => o with { BackUrl = Address("--back-url", v) }),
         new("--log", "FILE", "also write the log to this file", (o, v) => o with { LogFile = NonEmpty("--log", v) }),
         new("--dump", "FILE", "after the last frame, write the open scene as JSON", (o, v) => o with { Dump = NonEmpty("--dump", v) }),
-        new("--script", "FILE", "timed input for unattended runs", (o, v) => o with { Script = NonEmpty("--script", v) }),
+        new("--script", "FILE", "timed input for unattended runs (docs/input-script.md)", (o, v) => o with { Script = NonEmpty("--script", v) }),
+        new("--verbose", null, "show the lines written every frame or step on the console too (--log always has them)", (o, _) => o with { Verbose = true }),
+        new("--stats", null, "at exit, print frame times, stage times, memory and collections (F3 shows them in the window)", (o, _) => o with { Stats = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 
@@ -35,6 +38,7 @@ public static class OptionParser
     {
         var rules = AllRules(extras);
         var o = new LaunchOptions();
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -59,8 +63,11 @@ public static class OptionParser
                 throw new OptionException($"{rule.Name} takes no value.");
             }
             o = rule.Apply(o, value);
+            if (!given.Contains(rule.Name)) given.Add(rule.Name);
         }
-        return o;
+        if (o.Headless && o.Screenshot is not null)
+            throw new OptionException("--screenshot: a headless run draws nothing, so there is nothing to take; leave out --headless.");
+        return o with { Given = given };
     }
 
     /// <summary>The help text listing every option.</summary>
@@ -69,23 +76,25 @@ public static class OptionParser
         var rules = AllRules(extras);
         var lines = new List<string> { "Usage: Longshot [options]", "" };
         foreach (var s in rules)
-            lines.Add($"  {(s.Value is null ? s.Name : s.Name + " " + s.Value),-40} {s.Help}");
+            lines.Add($"  {(s.Value is null ? s.Name : s.Name + " " + s.Value),-40} {s.Help}{(NotBuiltYet.Contains(s.Name) ? " (not built yet)" : "")}");
         return string.Join(Environment.NewLine, lines);
     }
 
+    // The subsystems' options come after the standard ones; the help comes last.
     static List<Rule> AllRules(IReadOnlyList<ExtraOption>? extras)
     {
-        var list = new List<Rule>(standard);
+        var list = new List<Rule>(standard.Where(s => s.Name != "--help"));
         foreach (var x in extras ?? [])
         {
-            if (list.Exists(s => s.Name == x.Name)) throw new InvalidOperationException($"Option {x.Name} is declared twice.");
+            if (list.Exists(s => s.Name == x.Name) || x.Name == "--help") throw new InvalidOperationException($"Option {x.Name} is declared twice.");
             list.Add(new Rule(x.Name, x.ValueHint, x.Help, (o, v) =>
             {
                 var problem = x.Check(v);
-                if (problem is not null) throw new OptionException($"{x.Name}: {problem}");
+                if (problem is not null) throw new OptionException(problem);
                 return o with { Extra = new Dictionary<string, string>(o.Extra) { [x.Name.TrimStart('-')] = v } };
             }));
         }
+        list.AddRange(standard.Where(s => s.Name == "--help"));
         return list;
     }
 
@@ -106,9 +115,6 @@ public static class OptionParser
     static string NonEmpty(string name, string v)
         => string.IsNullOrWhiteSpace(v) ? throw new OptionException($"{name} needs a non-empty value.") : v;
 
-    static string OneOf(string name, string v, string[] allowed)
-        => Array.IndexOf(allowed, v) >= 0 ? v : throw new OptionException($"{name}: '{v}' is not one of {string.Join(", ", allowed)}.");
-
     static string Address(string name, string v)
     {
         if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
@@ -127,7 +133,10 @@ public static class OptionParser
     }
 }
 
-/// <summary>An option that a subsystem declares and checks itself; its value lands in <see cref="LaunchOptions.Extra"/>.</summary>
+/// <summary>
+/// An option that a subsystem declares and checks itself; its value lands in <see cref="LaunchOptions.Extra"/>.
+/// <see cref="Check"/> gives null for a good value, else the whole message, option name first.
+/// </summary>
 public sealed record ExtraOption(string Name, string ValueHint, string Help, Func<string, string?> Check);
 
 /// <summary>A command-line fault, with a message for the user.</summary>

@@ -18,12 +18,22 @@ namespace Longshot.Desktop.Hosting;
 /// <summary>Sets up an engine from the command line and runs it headless or in a window.</summary>
 internal static class Launcher
 {
-    /// <summary>The ad layer's own options beyond the two every run knows.</summary>
+    /// <summary>The ad layer's options, declared and checked by the ad layer itself.</summary>
     public static IReadOnlyList<ExtraOption> ExtraOptions { get; } =
-        [.. AdOptions.All.Where(o => o.Name is not ("--ads" or "--consent")).Select(o => new ExtraOption(o.Name, o.ValueHint, o.Help, v => AdOptions.Check(o.Name, v)))];
+        [.. AdOptions.All.Select(o => new ExtraOption(o.Name, o.ValueHint, o.Help, v => AdOptions.Check(o.Name, v)))];
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game as <paramref name="options"/> ask; messages for the user go to <paramref name="errors"/> (standard error by default).</summary>
+    public static int Run(LaunchOptions options, TextWriter? output = null, TextWriter? errors = null)
     {
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        int Fail(int code, string message)
+        {
+            errors.WriteLine($"Longshot: {message}");
+            return code;
+        }
+
+        if (CheckPaths(options) is { } pathProblem) return Fail(2, pathProblem);
         InputScript? script = null;
         if (options.Script is not null)
         {
@@ -42,7 +52,7 @@ internal static class Launcher
         ConsoleLog log;
         try
         {
-            log = new ConsoleLog(options.LogFile);
+            log = new ConsoleLog(output, errors, options.LogFile) { ShowTrace = options.Verbose };
         }
         catch (IOException e)
         {
@@ -64,12 +74,12 @@ internal static class Launcher
                 BackUrl = options.BackUrl,
                 Options = options.Extra,
             };
-            web.FileFolders = [settings.ContentFolder, folders.DataFolder];
+            web.FileFolders = [settings.ContentFolder, folders.DataFolder, .. CatalogueFolders(options.FrontUrl, options.BackUrl)];
 
             AdSettings ads;
             try
             {
-                ads = AdOptions.Read(AdPairs(options), preferencesFolder);
+                ads = AdOptions.Read(options.Extra, preferencesFolder);
             }
             catch (ArgumentException e)
             {
@@ -87,13 +97,16 @@ internal static class Launcher
                 // Headless runs repeat exactly; a player gets a new sequence every time.
                 Random = new SeededRandom(options.Headless ? 1 : (int)Stopwatch.GetTimestamp()),
             });
+            engine.FrameEnded += log.Flush;
+            var notBuilt = OptionParser.NotBuiltYet.Where(options.Given.Contains).ToList();
+            if (notBuilt.Count > 0)
+                log.Error($"Not built yet, so {(notBuilt.Count == 1 ? "it does" : "they do")} nothing in this run: {string.Join(", ", notBuilt)}.");
             foreach (var (key, value) in options.Prefs) engine.Prefs.SetInt(key, value);
             engine.AddSystem(new AdServices(ads, saves ? null : new FileConsentStore(preferencesFolder, saves: false)));
 
             var content = GameScenes.Register(engine, settings);
             // The sounds are made once, now, rather than in the middle of the first level.
             _ = content.Sounds;
-            DesktopScenes.Register(engine);
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)
             {
@@ -103,27 +116,53 @@ internal static class Launcher
             }
 
             var exitCode = 0;
+            RunStats? stats = null;
             if (options.Headless)
             {
                 DesktopInput.AttachHeadless(engine, script);
                 engine.Scenes.Open(first.Name);
+                if (options.Stats) stats = new RunStats(engine);
                 new HeadlessHost(engine, options.FrameTime).Run(options.Frames);
             }
-            else if (!RunWindowed(engine, first.Name, options, script))
+            else
             {
-                exitCode = 1;
+                stats = new RunStats(engine);
+                if (RunWindowed(engine, first.Name, options, script, stats) is { } problem) exitCode = Fail(1, problem);
             }
-            if (options.Dump is not null) SceneDump.WriteFile(engine, options.Dump);
+            stats?.Dispose();
+            if (options.Dump is not null)
+            {
+                try
+                {
+                    SceneDump.WriteFile(engine, options.Dump);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Error($"--dump: cannot write {Path.GetFullPath(options.Dump)}: {e.Message}");
+                    exitCode = 1;
+                }
+            }
+            log.Flush();
+            if (options.Stats) stats?.WriteTo(output);
             return exitCode;
         }
     }
 
-    /// <summary>Runs the engine in a window; false when the window could not open or the screenshot failed (said on standard error).</summary>
-    static bool RunWindowed(GameEngine engine, string firstScene, LaunchOptions options, InputScript? script)
+    /// <summary>Files and folders the run will write, checked before it starts; null when all can be written.</summary>
+    static string? CheckPaths(LaunchOptions options)
+    {
+        if (options.DataDir is not null && OutputFile.FolderProblem(options.DataDir) is { } dir) return $"--data-dir: {dir}";
+        if (options.Dump is not null && OutputFile.Problem(options.Dump) is { } dump) return $"--dump: {dump}";
+        if (options.Screenshot is not null && OutputFile.Problem(options.Screenshot) is { } shot) return $"--screenshot: {shot}";
+        return null;
+    }
+
+    /// <summary>Runs the engine in a window; null when it ran, else why the window could not open or the screenshot failed.</summary>
+    static string? RunWindowed(GameEngine engine, string firstScene, LaunchOptions options, InputScript? script, RunStats stats)
     {
         var ui = DesktopUi.CreatePainter(order: 0);
-        // The ad painter draws with the UI painter's font, so it comes after it in the list and is let go first.
-        IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), ui];
+        // The ad painter and the figures draw with the UI painter's font, so they come after it in the list and are let go first.
+        IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), DesktopUi.CreateStatsPainter(ui, stats), ui];
         try
         {
             var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters);
@@ -131,27 +170,16 @@ internal static class Launcher
             DesktopInput.Attach(engine, script);
             engine.Scenes.Open(firstScene);
             window.Run();
-            if (window.ScreenshotProblem is not { } problem) return true;
-            Console.Error.WriteLine($"Longshot: {problem}");
-            return false;
+            return window.ScreenshotProblem;
         }
         catch (WindowException e)
         {
-            Console.Error.WriteLine($"Longshot: {e.Message}");
-            return false;
+            return e.Message;
         }
     }
 
-    static IEnumerable<KeyValuePair<string, string>> AdPairs(LaunchOptions options)
-    {
-        if (options.Ads is not null) yield return new("ads", options.Ads);
-        if (options.Consent is not null) yield return new("consent", options.Consent);
-        foreach (var pair in options.Extra) yield return pair;
-    }
-
-    static int Fail(int code, string message)
-    {
-        Console.Error.WriteLine($"Longshot: {message}");
-        return code;
-    }
+    /// <summary>The folders of local catalogues named on the command line: their banners lie below them.</summary>
+    static IEnumerable<string> CatalogueFolders(params string?[] addresses)
+        => addresses.Select(a => WebAddress.Parse(a)).Where(a => a.Kind == WebAddressKind.File)
+            .SelectMany(a => a.FilePathCandidates()).Select(Path.GetDirectoryName).OfType<string>().Distinct();
 }

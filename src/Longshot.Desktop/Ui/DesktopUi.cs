@@ -1,4 +1,5 @@
 using Longshot.Desktop.Window;
+using Longshot.Engine.Hosting;
 
 namespace Longshot.Desktop.Ui;
 
@@ -14,4 +15,16 @@ public static class DesktopUi
     /// and frees them when disposed.
     /// </summary>
     public static IOverlayPainter CreatePainter(int order = 0) => new UiPainter(FontPath, order);
+
+    /// <summary>
+    /// A painter of the figures of <paramref name="stats"/>, shown and hidden with F3, that draws with the font of
+    /// <paramref name="uiPainter"/> (made by <see cref="CreatePainter"/>, and outliving it).
+    /// </summary>
+    public static IOverlayPainter CreateStatsPainter(IOverlayPainter uiPainter, RunStats stats)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        if (uiPainter is not UiPainter ui)
+            throw new ArgumentException($"The figures share the UI painter's font: pass the painter made by {nameof(CreatePainter)}.", nameof(uiPainter));
+        return new StatsOverlay(stats, ui.Fonts);
+    }
 }

@@ -2,8 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Longshot.Engine.UI;
 using Raylib_cs;
-using Image = Longshot.Engine.UI.Image;
-using Rectangle = Raylib_cs.Rectangle;
 using EngineColor = Longshot.Engine.Rendering.Color;
 
 namespace Longshot.Desktop.Ui;
@@ -20,11 +18,19 @@ internal sealed partial class UiPainter
     void PaintButton(Button button, RectangleF r)
     {
         if (!button.ShowBackground) return;
+        var pressed = button.Look == ButtonLook.Pressed;
+        // Held, the button sinks in: a little smaller, darker, with a brighter edge.
+        if (pressed) r = Inset(r, 2 * canvas.Scale);
         var roundness = Roundness(r, 10 * canvas.Scale);
         var look = button.LookColor;
         Raylib.DrawRectangleRounded(Rect(r), roundness, Segments, Rl(look));
-        var edge = button.Look == ButtonLook.Disabled ? new EngineColor(1, 1, 1, 0.12f) : new EngineColor(1, 1, 1, 0.28f);
-        Raylib.DrawRectangleRoundedLinesEx(Rect(r), roundness, Segments, Math.Max(1, MathF.Round(1.5f * canvas.Scale)), Rl(edge));
+        var edge = button.Look switch
+        {
+            ButtonLook.Disabled => new EngineColor(1, 1, 1, 0.12f),
+            ButtonLook.Pressed => new EngineColor(1, 1, 1, 0.6f),
+            _ => new EngineColor(1, 1, 1, 0.28f),
+        };
+        Raylib.DrawRectangleRoundedLinesEx(Rect(r), roundness, Segments, Math.Max(1, MathF.Round((pressed ? 2.5f : 1.5f) * canvas.Scale)), Rl(edge));
     }
 
     void PaintSlider(Slider slider, RectangleF r)
@@ -99,8 +105,14 @@ internal sealed partial class UiPainter
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var radius = Math.Min(r.Width, r.Height) / 2;
-        Raylib.DrawCircleV(centre, radius, Rl(vb.IsPressed ? vb.PressedColor : vb.Color));
-        Raylib.DrawCircleLinesV(centre, radius, Rl(new EngineColor(1, 1, 1, 0.6f)));
-        if (vb.Label.Length > 0) PaintText(vb.Label, r, radius * 0.55f, TextAlignment.Center, EngineColor.White, false);
+        var pressed = vb.LooksPressed;
+        // Held, the pad lights up and sinks in, ringed brighter.
+        var face = pressed ? radius * 0.93f : radius;
+        Raylib.DrawCircleV(centre, face, Rl(pressed ? vb.PressedColor : vb.Color));
+        var ring = Math.Max(1, MathF.Round((pressed ? 3f : 1.2f) * canvas.Scale));
+        Raylib.DrawRing(centre, face - ring, face, 0, 360, 48, Rl(new EngineColor(1, 1, 1, pressed ? 0.95f : 0.6f)));
+        if (vb.Label.Length > 0) PaintText(vb.Label, r, radius * (pressed ? 0.52f : 0.55f), TextAlignment.Center, EngineColor.White, false);
     }
+
+    static RectangleF Inset(RectangleF r, float by) => new(r.X + by, r.Y + by, Math.Max(0, r.Width - 2 * by), Math.Max(0, r.Height - 2 * by));
 }

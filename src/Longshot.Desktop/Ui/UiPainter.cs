@@ -5,9 +5,9 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Raylib_cs;
+using EngineColor = Longshot.Engine.Rendering.Color;
 using Image = Longshot.Engine.UI.Image;
 using Rectangle = Raylib_cs.Rectangle;
-using EngineColor = Longshot.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Longshot.Desktop.Ui;
@@ -77,8 +77,28 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
     void PaintImage(Image image, RectangleF r)
     {
         if (image.Color.A <= 0) return;
+        var texture = textures.Get(image.Texture);
+        if (image.KeepProportions && texture is { } t) r = Fitted(r, t.Width / (float)Math.Max(1, t.Height), image.MarginColor);
         FillShape.Build(r, image.Fill, image.FillOrigin, image.FillClockwise, image.FillAmount, fan);
-        DrawFan(r, textures.Get(image.Texture), Rl(image.Color));
+        DrawFan(r, texture, Rl(image.Color));
+    }
+
+    /// <summary>The largest rectangle of <paramref name="aspect"/> centred in <paramref name="r"/>; the strips beside it are filled with <paramref name="margin"/>.</summary>
+    static RectangleF Fitted(RectangleF r, float aspect, EngineColor margin)
+    {
+        var w = Math.Min(r.Width, r.Height * aspect);
+        var h = w / aspect;
+        // Whole pixels, so the strips meet the picture without a seam.
+        var inner = new RectangleF(MathF.Round(r.X + (r.Width - w) / 2), MathF.Round(r.Y + (r.Height - h) / 2), MathF.Round(w), MathF.Round(h));
+        if (margin.A > 0)
+        {
+            var colour = Rl(margin);
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, inner.X - r.X, r.Height), colour);
+            Raylib.DrawRectangleRec(new Rectangle(inner.Right, r.Y, r.Right - inner.Right, r.Height), colour);
+            Raylib.DrawRectangleRec(new Rectangle(inner.X, r.Y, inner.Width, inner.Y - r.Y), colour);
+            Raylib.DrawRectangleRec(new Rectangle(inner.X, inner.Bottom, inner.Width, r.Bottom - inner.Bottom), colour);
+        }
+        return inner;
     }
 
     void PaintRawImage(RawImage raw, RectangleF r)

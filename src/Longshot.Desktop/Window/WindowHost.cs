@@ -11,7 +11,8 @@ namespace Longshot.Desktop.Window;
 /// <summary>
 /// Runs an engine in a native window: opens the window and the sound device, drives the engine's
 /// frames with the measured real frame time at the target frame rate, and shuts everything down when
-/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen.
+/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen. The wait for the
+/// target frame rate comes after the engine's frame, so the frame's own figures hold only its work.
 /// </summary>
 public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOnlyList<IOverlayPainter> painters)
 {
@@ -76,7 +77,8 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
 
         if (Options.TargetFrameRate is { } fps) Engine.App.TargetFrameRate = fps;
         target = Engine.App.TargetFrameRate;
-        SetTargetFPS(Math.Max(0, target));
+        // raylib would wait inside the end of drawing; the host waits itself, after the frame.
+        SetTargetFPS(0);
         last = Stopwatch.GetTimestamp();
         frameTime = 1f / (target > 0 ? target : 60);
     }
@@ -93,16 +95,17 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
             return false;
         }
         if (Engine.App.QuitRequested) return false;
-        if (Engine.App.TargetFrameRate != target)
-        {
-            target = Engine.App.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, target));
-        }
+        target = Engine.App.TargetFrameRate;
         // raylib polled the keys at the end of the last frame; F11 belongs to the window.
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         d.IsLastFrame = Options.Frames is { } n && FramesRun == n - 1;
         Engine.RunFrame(frameTime);
         FramesRun++;
+        if (target > 0)
+        {
+            var left = 1.0 / target - Stopwatch.GetElapsedTime(last).TotalSeconds;
+            if (left > 0) WaitTime(left);
+        }
         var now = Stopwatch.GetTimestamp();
         frameTime = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;

@@ -49,5 +49,6 @@ public sealed class AnimationClip
 
     internal int TrackCount => tracks.Length;
 
+    /// <summary>The clip in words for logs and test failures: name, length in seconds, wrap mode and part count.</summary>
     public override string ToString() => $"{Name} ({Length:0.###} s, {Wrap}, {tracks.Length} parts)";
 }

@@ -9,6 +9,7 @@ public sealed partial class AnimationPlayer
     List<PartSlot> slots = [];
     Dictionary<string, int> slotIndex = [];
 
+    /// <summary>Every frame: moves the clips and fades on by the game frame time and writes the blended pose; skipped while hidden unless <see cref="AnimateWhileHidden"/>.</summary>
     protected override void EveryFrame()
     {
         if (!AnimateWhileHidden && !IsShown(Object)) return;
@@ -89,6 +90,7 @@ public sealed partial class AnimationPlayer
         return false;
     }
 
+    /// <summary>After a copy from a template: gives the copy its own clip states, queue and part slots, so the two never play each other's clips.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         // The copier shares the nested state objects; the copy needs its own, and its own parts.

@@ -170,11 +170,13 @@ public sealed partial class AnimationPlayer : Component
         return true;
     }
 
+    /// <summary>Before the first frame: plays the default clip unless something already plays.</summary>
     protected override void BeforeFirstFrame()
     {
         if (!IsAnyPlaying && DefaultClipName is { } name) Play(name);
     }
 
+    /// <summary>Writes the playing clip ("clip") and its normalised time ("normalisedTime", 0 to 1) into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         var current = CurrentClipName;

@@ -59,5 +59,6 @@ public sealed class PartTrack
         return f == 0f ? values[i] : Vector3.Lerp(values[i], values[i + 1], f);
     }
 
+    /// <summary>The track in words for logs and test failures: its part path and key counts.</summary>
     public override string ToString() => $"'{Path}' ({positions.Length} position, {rotations.Length} rotation, {scales.Length} scale keys)";
 }

@@ -91,6 +91,7 @@ public sealed class AudioSystem : EngineSystem
         if (!atFirstFrame.Contains(source)) atFirstFrame.Add(source);
     }
 
+    /// <summary>Starts the play-when-enabled sources that waited for their first frame, if they are still enabled and active.</summary>
     protected internal override void ComponentsStarted()
     {
         if (atFirstFrame.Count == 0) return;
@@ -116,6 +117,7 @@ public sealed class AudioSystem : EngineSystem
             if (voices[i].Source == source && !voices[i].OnTop) End(i);
     }
 
+    /// <summary>At the end of every frame: moves every sound on by the real frame time times its pitch (not while paused), ends the finished ones and those whose source stopped running, wraps looping ones, and hands the changes to the backend.</summary>
     protected internal override void EndFrame()
     {
         var now = Engine.Time.RealTimeExact;

@@ -27,5 +27,6 @@ public readonly record struct SoundRecord(
     /// <summary>The volume heard when it started: 0 when muted, otherwise the source volume times the overall volume.</summary>
     public float HeardVolume => Muted ? 0f : Volume * OverallVolume;
 
+    /// <summary>The record in words for logs and test failures: clip, source path, frame, pitch and heard volume.</summary>
     public override string ToString() => $"{Clip.Name} from {SourcePath} at frame {Frame} (pitch {Pitch:0.###}, volume {HeardVolume:0.###})";
 }

@@ -51,6 +51,7 @@ public sealed class SoundSource : Component
     /// <summary>Stops every sound of this source.</summary>
     public void Stop() => EngineOrNull?.GetSystem<AudioSystem>()?.StopAll(this);
 
+    /// <summary>Each time the source starts running: plays its own clip from the start when <see cref="PlayWhenEnabled"/> is on.</summary>
     protected override void WhenEnabled()
     {
         if (!PlayWhenEnabled) return;
@@ -58,5 +59,6 @@ public sealed class SoundSource : Component
         else Engine.RequireSystem<AudioSystem>().PlayAtFirstFrame(this);
     }
 
+    /// <summary>Each time the source stops running: stops all its sounds, own clip and those on top.</summary>
     protected override void WhenDisabled() => Stop();
 }

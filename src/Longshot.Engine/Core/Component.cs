@@ -95,5 +95,6 @@ public abstract class Component
         order = -1;
     }
 
+    /// <summary>The component in words for logs: its type and the name of its object ("nothing" when detached).</summary>
     public override string ToString() => $"{GetType().Name} on {owner?.Name ?? "nothing"}";
 }

@@ -30,9 +30,19 @@ public sealed partial class GameEngine
         while (Time.realClock < end) RunFrame(realFrameTime);
     }
 
+    /// <summary>How long each stage of the last frame took.</summary>
+    public FrameTimes Times { get; } = new();
+
+    /// <summary>Raised after each frame, once its last stage is done (hosts flush their console and take figures here).</summary>
+    public event Action? FrameEnded;
+
     // Systems are visited by index up to the count at the start of a stage: one added meanwhile (a
     // sound first played from a collision callback) joins from the next stage on.
-    void Enter(FrameStage stage) => Stage = stage;
+    void Enter(FrameStage stage)
+    {
+        Stage = stage;
+        if (Times.Enter(stage)) FrameEnded?.Invoke();
+    }
 
     void ReadInput()
     {

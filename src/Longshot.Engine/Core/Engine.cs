@@ -37,9 +37,13 @@ public sealed partial class GameEngine
     /// <summary>Makes this engine the one in charge of the calling thread; every frame and scene build does it itself.</summary>
     public void TakeCharge() => current = this;
 
+    /// <summary>The seams this engine was created with (log, preferences, web, files, calendar, application, random).</summary>
     public EngineServices Services { get; }
+    /// <summary>The game and real clocks, the time scale and the physics step length.</summary>
     public TimeState Time { get; }
+    /// <summary>The timed sequences of every component, resumed at their stage of each frame.</summary>
     public SequenceRunner Sequences { get; }
+    /// <summary>The scenes registered by name and build index; loads by name or index happen at the end of the frame.</summary>
     public SceneRegistry Scenes { get; }
 
     /// <summary>The open scene.</summary>
@@ -48,12 +52,19 @@ public sealed partial class GameEngine
     /// <summary>Objects that survive scene loads live here.</summary>
     public Scene PersistentScene { get; }
 
+    /// <summary>Where debug and error lines go (the console and --log file in the game, memory in tests).</summary>
     public ILogSink Log => Services.Log;
+    /// <summary>The persistent key → integer store; reads of a key never written give the caller's default.</summary>
     public IPreferences Prefs => Services.Prefs;
+    /// <summary>Web GET requests (http, https and file:/// addresses); completions are seen on the main thread.</summary>
     public IWebClient Web => Services.Web;
+    /// <summary>The files of the app's persistent data folder.</summary>
     public IFileStore Files => Services.Files;
+    /// <summary>The calendar: today's date and the local time of day. Frame and game time are in <see cref="Time"/>.</summary>
     public IClock Clock => Services.Clock;
+    /// <summary>The application around the game: quit, open an address, target frame rate, screen size and dots per inch.</summary>
     public IApplication App => Services.App;
+    /// <summary>The run's one seeded random source; game code draws every random number from it.</summary>
     public IRandomSource Random => Services.Random;
 
     /// <summary>The stage of the frame running now.</summary>

@@ -12,7 +12,9 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The engine that runs the scene.</summary>
     public GameEngine Engine { get; }
+    /// <summary>The name the scene was registered (and is loaded) by; "Persistent" for the scene of objects kept across loads.</summary>
     public string Name { get; }
 
     /// <summary>Build index of the registered scene (−1 for the persistent scene).</summary>
@@ -48,5 +50,6 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
 
+    /// <summary>The scene in words for logs: its name and build index.</summary>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

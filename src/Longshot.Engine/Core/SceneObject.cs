@@ -23,6 +23,7 @@ public sealed class SceneObject
         Reparent(parent);
     }
 
+    /// <summary>The object's name: the last part of its path, found by name lookups and shown in the dump.</summary>
     public string Name { get; set; }
 
     /// <summary>The one tag of the object ("" when untagged).</summary>
@@ -39,6 +40,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's position, rotation and scale, and its place among parent and children.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene holding the object; null for templates and destroyed objects.</summary>
@@ -154,6 +156,7 @@ public sealed class SceneObject
     /// <summary>Delivers a named message to the components of this object and of all its ancestors.</summary>
     public void SendUpwards(string message, object? argument = null) => Messages.MessageRouter.Deliver(this, message, argument, upwards: true);
 
+    /// <summary>The object in words for logs: its name and tag.</summary>
     public override string ToString() => $"{Name} [{Tag}]";
 
     internal void Reparent(Transform? parent)

@@ -92,8 +92,11 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Position relative to the parent (to the world at the root), in metres.</summary>
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    /// <summary>Scale relative to the parent, per axis (1 = as built).</summary>
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z), each in [0, 360).</summary>
@@ -102,6 +105,7 @@ public sealed class Transform
     /// <summary>Local to world matrix (row vectors, as System.Numerics).</summary>
     public Matrix4x4 WorldMatrix { get { Refresh(); return world; } }
 
+    /// <summary>Position in the world, in metres; setting it moves the object under its present parent.</summary>
     public Vector3 WorldPosition
     {
         get { Refresh(); return world.Translation; }
@@ -113,6 +117,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in the world; setting it turns the object under its present parent.</summary>
     public Quaternion WorldRotation
     {
         get { Refresh(); return worldRotation; }
@@ -125,8 +130,11 @@ public sealed class Transform
     /// <summary>Approximate world scale (exact without rotated non-uniform scales above).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>The way the object looks: its local −z axis in the world, unit length.</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    /// <summary>The object's local +x axis in the world, unit length.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    /// <summary>The object's local +y axis in the world, unit length.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
 
     /// <summary>Sets world position and rotation together.</summary>

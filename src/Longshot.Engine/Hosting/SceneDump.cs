@@ -3,7 +3,10 @@ using Longshot.Engine.Core;
 
 namespace Longshot.Engine.Hosting;
 
-/// <summary>Writes the open scene (and the persistent one) as JSON: every object with its state and components.</summary>
+/// <summary>
+/// Writes the open scene (and the persistent one) as JSON: every object with its state and components, each component
+/// with what it reports of itself and, under "fields", its public fields and properties of simple types.
+/// </summary>
 public static class SceneDump
 {
     /// <summary>Writes the dump of <paramref name="engine"/> to <paramref name="stream"/>.</summary>
@@ -54,6 +57,9 @@ public static class SceneDump
             json.WriteString("type", c.GetType().Name);
             json.WriteBoolean("enabled", c.Enabled);
             c.WriteDump(writer);
+            json.WriteStartObject("fields");
+            ComponentFields.Write(json, c);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         json.WriteEndArray();

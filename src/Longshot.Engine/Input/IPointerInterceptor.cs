@@ -17,4 +17,10 @@ public interface IPointerInterceptor
 
     /// <summary>True while it hides the whole screen from the player.</summary>
     bool CoversScreen { get; }
+
+    /// <summary>
+    /// What a press at <paramref name="windowPixels"/> would fall on, in a few words for messages ("the interstitial
+    /// ad"), or null when it would not take the press; asking presses nothing.
+    /// </summary>
+    string? WhatIsAt(Vector2 windowPixels, int width, int height);
 }

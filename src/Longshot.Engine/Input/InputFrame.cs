@@ -25,9 +25,13 @@ public sealed class InputFrame
     /// <summary>The events so far, in order.</summary>
     public IReadOnlyList<InputEvent> Events => events;
 
+    /// <summary><paramref name="key"/> went down.</summary>
     public void PressKey(Key key) => Add(new(InputEventKind.KeyPressed, Key: key));
+    /// <summary><paramref name="key"/> came up.</summary>
     public void ReleaseKey(Key key) => Add(new(InputEventKind.KeyReleased, Key: key));
+    /// <summary><paramref name="button"/> went down at the pointer's present position.</summary>
     public void PressMouse(MouseButton button) => Add(new(InputEventKind.MousePressed, Button: button));
+    /// <summary><paramref name="button"/> came up.</summary>
     public void ReleaseMouse(MouseButton button) => Add(new(InputEventKind.MouseReleased, Button: button));
 
     /// <summary>The mouse pointer is now at <paramref name="windowPixels"/> (from the top-left corner).</summary>
@@ -36,13 +40,18 @@ public sealed class InputFrame
     /// <summary>The wheel turned by <paramref name="steps"/> notches (positive away from the user).</summary>
     public void Scroll(float steps) => Add(new(InputEventKind.Scrolled, Amount: steps));
 
+    /// <summary>Finger <paramref name="id"/> touched down at <paramref name="windowPixels"/> (from the top-left corner).</summary>
     public void TouchDown(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchDown, TouchId: id, Position: windowPixels));
+    /// <summary>Finger <paramref name="id"/> moved to <paramref name="windowPixels"/>.</summary>
     public void TouchMove(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchMoved, TouchId: id, Position: windowPixels));
+    /// <summary>Finger <paramref name="id"/> lifted at <paramref name="windowPixels"/>.</summary>
     public void TouchUp(int id, Vector2 windowPixels) => Add(new(InputEventKind.TouchUp, TouchId: id, Position: windowPixels));
+    /// <summary>The platform took finger <paramref name="id"/> away without a lift.</summary>
     public void CancelTouch(int id) => Add(new(InputEventKind.TouchCancelled, TouchId: id));
 
     /// <summary>Holds the virtual button <paramref name="name"/> as an on-screen control would.</summary>
     public void PressVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonPressed, Name: name));
+    /// <summary>Lets go of the virtual button <paramref name="name"/> held by <see cref="PressVirtualButton"/>.</summary>
     public void ReleaseVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonReleased, Name: name));
 
     /// <summary>Adds a raw event.</summary>

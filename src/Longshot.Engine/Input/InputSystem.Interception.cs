@@ -29,6 +29,20 @@ public sealed partial class InputSystem
     }
 
     /// <summary>
+    /// What an interceptor would take a press at <paramref name="windowPixels"/> for, on a window of
+    /// <paramref name="width"/> × <paramref name="height"/> pixels, in a few words; null when the press would reach the game.
+    /// </summary>
+    public string? WhatCovers(Vector2 windowPixels, int width, int height)
+    {
+        foreach (var i in interceptors)
+        {
+            string? what = null;
+            if (Ask(i, i => (what = i.WhatIsAt(windowPixels, width, height)) is not null)) return what;
+        }
+        return null;
+    }
+
+    /// <summary>
     /// True when an interceptor took the press of <paramref name="pointerId"/> at <paramref name="at"/>, or one covers
     /// the screen; the pointer is then kept from the game until it goes up.
     /// </summary>

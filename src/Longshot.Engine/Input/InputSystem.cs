@@ -86,8 +86,11 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>True in the frame <paramref name="key"/> was released.</summary>
     public bool WentUp(Key key) => keysUp.Contains(key);
 
+    /// <summary>True while <paramref name="button"/> is held.</summary>
     public bool IsHeld(MouseButton button) => mouseHeld[(int)button];
+    /// <summary>True in the frame <paramref name="button"/> was pressed (also when it was released again in the same frame).</summary>
     public bool WentDown(MouseButton button) => mouseDown[(int)button];
+    /// <summary>True in the frame <paramref name="button"/> was released.</summary>
     public bool WentUp(MouseButton button) => mouseUp[(int)button];
 
     /// <summary>The pointer in screen pixels, y counted from the bottom.</summary>
@@ -107,13 +110,16 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>The touches of this frame (the mouse's included where it acts as one).</summary>
     public IReadOnlyList<Touch> Touches => touchView;
 
+    /// <summary>How many touches this frame has, those ending in it included.</summary>
     public int TouchCount => touchView.Count;
 
     // ---- named and virtual inputs ----
 
     /// <summary>True while the named engine button ("Jump") is held.</summary>
     public bool IsButtonHeld(string name) => buttons.IsHeld(name);
+    /// <summary>True in the frame the named engine button went from free to held by any of its keys or mouse buttons.</summary>
     public bool ButtonWentDown(string name) => buttons.WentDown(name);
+    /// <summary>True in the frame the last key or mouse button holding the named engine button let it go.</summary>
     public bool ButtonWentUp(string name) => buttons.WentUp(name);
 
     /// <summary>The named engine axis, −1..1; "Mouse ScrollWheel" gives this frame's wheel notches, "Mouse X"/"Mouse Y" the pointer movement in pixels.</summary>

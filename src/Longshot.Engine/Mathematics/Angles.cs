@@ -5,7 +5,9 @@ namespace Longshot.Engine.Mathematics;
 /// <summary>Conversions between rotations and Euler angles in degrees (roll about z, then pitch about x, then yaw about y).</summary>
 public static class Angles
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler angles in degrees: x pitch, y yaw, z roll.</summary>

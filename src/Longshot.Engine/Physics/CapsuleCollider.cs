@@ -10,6 +10,7 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     CapsuleAxis axis = CapsuleAxis.Y;
 
+    /// <summary>Radius of the caps and the shaft, in local units (scaled by the object's largest cross scale); positive and finite, 0.5 unless set.</summary>
     public float Radius
     {
         get => radius;
@@ -35,6 +36,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule lies along; Y unless set.</summary>
     public CapsuleAxis Axis
     {
         get => axis;

@@ -17,6 +17,7 @@ public sealed class CharacterMover : Collider
     float stepOffset = 0.3f;
     float skinWidth = 0.02f;
 
+    /// <summary>Radius of the capsule in local units, scaled with the object across its height; positive and finite, 0.5 unless set.</summary>
     public float Radius
     {
         get => radius;
@@ -125,6 +126,7 @@ public sealed class CharacterMover : Collider
         Velocity = dt > 0 ? (center - start) / dt : Vector3.Zero;
     }
 
+    /// <summary>Each time the mover starts running: forgets the ground and contacts of the last move and its velocity, then joins the physics world.</summary>
     protected override void WhenEnabled()
     {
         base.WhenEnabled();

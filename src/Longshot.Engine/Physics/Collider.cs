@@ -101,6 +101,7 @@ public abstract class Collider : PhysicsMember
         world.Enqueue(this);
     }
 
+    /// <summary>After a copy from a template: the copy forgets the original's shape, body, trigger contents and id, and builds its own when it joins.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         base.AfterCopied(copy);

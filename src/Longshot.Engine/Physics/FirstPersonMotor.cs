@@ -57,6 +57,12 @@ public sealed class FirstPersonMotor : Component
     /// <summary>Height a jump reaches.</summary>
     public float JumpHeight { get; set; } = 1f;
 
+    /// <summary>
+    /// The transform whose heading (its turn about the vertical) is forward for the top speeds, such as
+    /// the part of the player that the aim turns; null: the motor's own object.
+    /// </summary>
+    public Transform? Heading { get; set; }
+
     /// <summary>Velocity of the character body, as its mover last moved it.</summary>
     public Vector3 Velocity => mover?.Velocity ?? Vector3.Zero;
 
@@ -66,11 +72,13 @@ public sealed class FirstPersonMotor : Component
     /// <summary>The mover this motor drives (the one on the same object).</summary>
     public CharacterMover? Mover => mover;
 
+    /// <summary>When created: takes the <see cref="CharacterMover"/> of its object, adding one if there is none.</summary>
     protected override void WhenCreated()
     {
         mover = Object.Get<CharacterMover>() ?? Object.Add<CharacterMover>();
     }
 
+    /// <summary>Every physics step: turns the inputs into a velocity (acceleration, gravity, jump) and moves the mover by one step of it.</summary>
     protected override void EveryStep()
     {
         if (mover is not { IsRunning: true }) return;
@@ -108,11 +116,19 @@ public sealed class FirstPersonMotor : Component
         if (amount < 1e-6f) return Vector3.Zero;
         dir /= amount;
         // The top speed in this direction lies on an ellipse through the forward/backward and sideways speeds.
-        var local = Vector3.Transform(dir, Quaternion.Inverse(Transform.WorldRotation));
+        var local = Vector3.Transform(dir, Quaternion.Inverse(HeadingRotation()));
         var lengthwise = local.Z <= 0 ? MaxForwardSpeed : MaxBackwardSpeed;
         var a = local.X / Math.Max(MaxSidewaysSpeed, 1e-6f);
         var b = local.Z / Math.Max(lengthwise, 1e-6f);
         var top = 1f / MathF.Sqrt(a * a + b * b);
         return dir * (top * amount * Math.Max(SpeedMultiplier, 0));
+    }
+
+    // Only the turn about the vertical counts: looking up or down does not change what is forward.
+    Quaternion HeadingRotation()
+    {
+        var forward = (Heading ?? Transform).Forward;
+        forward.Y = 0;
+        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : Mathematics.Angles.LookRotation(forward, Vector3.UnitY);
     }
 }

@@ -39,10 +39,15 @@ public sealed class HeightField
         MaxHeight = max;
     }
 
+    /// <summary>Cells along local x (at least 1).</summary>
     public int CellsX { get; }
+    /// <summary>Cells along local z (at least 1).</summary>
     public int CellsZ { get; }
+    /// <summary>Edge length of a square cell, in local units.</summary>
     public float CellSize { get; }
+    /// <summary>The lowest height of the grid, in local units.</summary>
     public float MinHeight { get; }
+    /// <summary>The highest height of the grid, in local units.</summary>
     public float MaxHeight { get; }
 
     /// <summary>Vertices along x (cells + 1).</summary>

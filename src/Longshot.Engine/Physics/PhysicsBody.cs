@@ -22,6 +22,7 @@ public sealed class PhysicsBody : PhysicsMember
     bool useGravity = true;
     bool freezeRotation;
     bool continuousCollision;
+    float maxAngularSpeed = float.PositiveInfinity;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -117,6 +118,16 @@ public sealed class PhysicsBody : PhysicsMember
         }
     }
 
+    /// <summary>
+    /// Fastest spin, radians per second, that torques can give the body (unlimited by default): a light
+    /// body kicked with a large torque spins at this speed instead of a speed the solver cannot follow.
+    /// </summary>
+    public float MaxAngularSpeed
+    {
+        get => maxAngularSpeed;
+        set => maxAngularSpeed = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fastest spin must be positive.");
+    }
+
     /// <summary>Velocity in world units per second.</summary>
     public Vector3 Velocity
     {
@@ -200,6 +211,7 @@ public sealed class PhysicsBody : PhysicsMember
         if (!b.IsActive) b.SetActivationState(true);
     }
 
+    /// <summary>After a copy from a template: the copy forgets the original's Jitter body, attached colliders and pending force and torque.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         base.AfterCopied(copy);

@@ -70,6 +70,7 @@ public sealed class PhysicsJoint : PhysicsMember
         world.Enqueue(this);
     }
 
+    /// <summary>After a copy from a template: the copy forgets the original's bodies and constraints and builds its own when it joins.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         base.AfterCopied(copy);

@@ -14,6 +14,7 @@ public abstract class PhysicsMember : Component
     internal bool queued;
     internal bool registered;
 
+    /// <summary>Each time the member starts running: asks the physics world to take it in between steps.</summary>
     protected override void WhenEnabled()
     {
         wanted = true;
@@ -21,12 +22,14 @@ public abstract class PhysicsMember : Component
         world.Enqueue(this);
     }
 
+    /// <summary>Each time the member stops running: asks the physics world to let it go between steps.</summary>
     protected override void WhenDisabled()
     {
         wanted = false;
         world?.Enqueue(this);
     }
 
+    /// <summary>When destroyed: asks the physics world to let it go between steps.</summary>
     protected override void WhenDestroyed()
     {
         wanted = false;

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     long nextId = 1;
     bool flushing;
 
+    /// <summary>An empty world with <see cref="DefaultGravity"/>; the engine makes one on first use of <c>engine.Physics()</c>.</summary>
     public PhysicsWorld()
     {
         world = new World();
@@ -136,6 +137,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                 var t = b.pendingTorque.ToJitter();
                 var dw = Jitter2.LinearMath.JVector.Transform(t, jb.Data.InverseInertiaWorld);
                 jb.AngularVelocity += dw * dt;
+                var spin = jb.AngularVelocity.Length();
+                if (spin > b.MaxAngularSpeed) jb.AngularVelocity *= b.MaxAngularSpeed / spin;
                 b.pendingTorque = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     float radius = 0.5f;
 
+    /// <summary>Radius in local units (scaled by the object's largest scale); positive and finite, 0.5 unless set.</summary>
     public float Radius
     {
         get => radius;

@@ -73,7 +73,9 @@ public sealed class Atmosphere : Component, ISlotted
 
     int ISlotted.Slot { get => slot; set => slot = value; }
 
+    /// <summary>When created: joins the render world, so drawing finds it without walking the scene.</summary>
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>When destroyed: leaves the render world.</summary>
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

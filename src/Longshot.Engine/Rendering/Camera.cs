@@ -11,7 +11,9 @@ public sealed class Camera : Component, ISlotted
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
+    /// <summary>Nearest distance drawn, in world units in front of the camera; nearer parts are cut away.</summary>
     public float NearPlane = 0.1f;
+    /// <summary>Farthest distance drawn, in world units; farther things are not drawn at all.</summary>
     public float FarPlane = 2000f;
 
     /// <summary>Draw order: lower first; a later camera clears only the depth and draws over.</summary>
@@ -53,7 +55,16 @@ public sealed class Camera : Component, ISlotted
 
     int ISlotted.Slot { get => slot; set => slot = value; }
 
+    /// <summary>When created: joins the render world, so drawing finds it without walking the scene.</summary>
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>Writes the field of view and the draw order into a scene dump.</summary>
+    public override void WriteDump(Hosting.IDumpWriter writer)
+    {
+        writer.Write("fieldOfView", FieldOfView);
+        writer.Write("depth", Depth);
+    }
+
+    /// <summary>When destroyed: leaves the render world.</summary>
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

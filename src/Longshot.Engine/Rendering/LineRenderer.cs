@@ -14,6 +14,7 @@ public sealed class LineRenderer : Component, ISlotted
     /// <summary>The corners of the line, in order; fewer than two draw nothing.</summary>
     public List<Vector3> Points = [];
 
+    /// <summary>The line's colour; lines are drawn unlit.</summary>
     public Color Color = Color.White;
 
     /// <summary>True: points are world positions; false: they are in the object's own space and follow it.</summary>
@@ -48,7 +49,9 @@ public sealed class LineRenderer : Component, ISlotted
 
     int ISlotted.Slot { get => slot; set => slot = value; }
 
+    /// <summary>When created: joins the render world, so drawing finds it without walking the scene.</summary>
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>When destroyed: leaves the render world.</summary>
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

@@ -12,6 +12,7 @@ public sealed class Mesh
     /// <summary>The most vertices one mesh holds: its indices are 16-bit.</summary>
     public const int MaxVertices = 65536;
 
+    /// <summary>Wraps the arrays (not copied); throws on more than 65,536 vertices, a normal or colour count other than the vertex count, or indices that are not whole triangles of existing vertices.</summary>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors = null)
     {
         if (positions.Length > MaxVertices) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most 65,536 fit 16-bit indices.", nameof(positions));
@@ -28,9 +29,13 @@ public sealed class Mesh
         Bounds = Bounds.Of(positions);
     }
 
+    /// <summary>The mesh's name, as the dump and logs show it.</summary>
     public string Name { get; }
+    /// <summary>Vertex positions in the mesh's own space.</summary>
     public Vector3[] Positions { get; }
+    /// <summary>One unit normal per vertex.</summary>
     public Vector3[] Normals { get; }
+    /// <summary>Three vertex indices per triangle, counter-clockwise seen from its front.</summary>
     public ushort[] Indices { get; }
 
     /// <summary>Per-vertex colours, multiplied by the renderer's colour; null reads white.</summary>
@@ -39,7 +44,9 @@ public sealed class Mesh
     /// <summary>Box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>Vertices in the mesh (at most 65,536).</summary>
     public int VertexCount => Positions.Length;
+    /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Grows when the data changed in place; drawing then uploads it again.</summary>
@@ -52,5 +59,6 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>The mesh in words for logs: name, vertex and triangle counts.</summary>
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -17,6 +17,7 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Drawn without lighting (glowing muzzle flashes, sky parts, markers).</summary>
     public bool Unlit;
 
+    /// <summary>Writes the mesh's name ("mesh", absent without a mesh) and the material colour ("color") into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         writer.Write("mesh", Mesh?.Name);
@@ -25,7 +26,9 @@ public sealed class MeshRenderer : Component, ISlotted
 
     int ISlotted.Slot { get => slot; set => slot = value; }
 
+    /// <summary>When created: joins the render world, so drawing finds it without walking the scene.</summary>
     protected override void WhenCreated() => Engine.RequireSystem<RenderWorld>().Add(this);
 
+    /// <summary>When destroyed: leaves the render world.</summary>
     protected override void WhenDestroyed() => Engine.GetSystem<RenderWorld>()?.Remove(this);
 }

@@ -15,10 +15,13 @@ public sealed class DiskFileStore : IFileStore
         DataFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
     }
 
+    /// <summary>The data folder's absolute path, without a trailing separator.</summary>
     public string DataFolder { get; }
 
+    /// <summary>True when a file (not a folder) exists at <paramref name="path"/>; throws <see cref="ArgumentException"/> for a path outside the data folder.</summary>
     public bool Exists(string path) => File.Exists(Inside(path));
 
+    /// <summary>The whole file at <paramref name="path"/>; throws <see cref="FileNotFoundException"/> when absent and <see cref="ArgumentException"/> outside the data folder.</summary>
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Inside(path));
 
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a file.</summary>
@@ -32,6 +35,7 @@ public sealed class DiskFileStore : IFileStore
         File.Delete(Path.Join(RealPath.Of(Path.GetDirectoryName(full)!), Path.GetFileName(full)));
     }
 
+    /// <summary>Local time of the last write of the file at <paramref name="path"/>; throws <see cref="FileNotFoundException"/> when absent.</summary>
     public DateTime GetLastWriteTime(string path)
     {
         var full = Inside(path);
@@ -39,6 +43,7 @@ public sealed class DiskFileStore : IFileStore
         return File.GetLastWriteTime(full);
     }
 
+    /// <summary>Sets the last-write time (local) of the file at <paramref name="path"/>; throws when absent or when it is a link.</summary>
     public void SetLastWriteTime(string path, DateTime time)
     {
         var full = Inside(path);

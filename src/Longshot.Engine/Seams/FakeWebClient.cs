@@ -22,10 +22,14 @@ public sealed class FakeWebClient(IFileStore? files = null) : IWebClient
     /// <summary>Requests held and not yet finished.</summary>
     public int PendingCount => held.Count;
 
+    /// <summary>From now on, requests for <paramref name="address"/> succeed with <paramref name="body"/> and <paramref name="status"/>.</summary>
     public void Answer(string address, byte[] body, int status = 200) => answers[address] = (status, body, null);
+    /// <summary>From now on, requests for <paramref name="address"/> succeed with <paramref name="body"/> as UTF-8 and <paramref name="status"/>.</summary>
     public void Answer(string address, string body, int status = 200) => Answer(address, Encoding.UTF8.GetBytes(body), status);
+    /// <summary>From now on, requests for <paramref name="address"/> fail with <paramref name="error"/> and <paramref name="status"/> (0: no answer came).</summary>
     public void Fail(string address, string error, int status = 0) => answers[address] = (status, [], error);
 
+    /// <summary>Records the address and answers from the table, or as the real client would refuse it, or from the file store for file:/// addresses, otherwise 404; held requests wait for a release.</summary>
     public WebRequest Get(string address)
     {
         asked.Add(address);

@@ -42,23 +42,27 @@ public sealed class FilePreferences : IPreferences
     /// <summary>False when nothing is written: the store only reads, or the file on disk could neither be read nor kept aside (so it is never overwritten).</summary>
     public bool Writes { get; private set; }
 
+    /// <summary>A copy of every stored key and value.</summary>
     public IReadOnlyDictionary<string, int> All
     {
         get { lock (gate) return new Dictionary<string, int>(values, StringComparer.Ordinal); }
     }
 
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="fallback"/> when it was never written (or the file was unreadable).</summary>
     public int GetInt(string key, int fallback = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.TryGetValue(key, out var v) ? v : fallback;
     }
 
+    /// <summary>True when <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.ContainsKey(key);
     }
 
+    /// <summary>Stores <paramref name="value"/> and writes the file at once (not when the value is already stored and saved); a failed write is logged and retried with the next change.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -79,6 +83,7 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
+    /// <summary>Removes <paramref name="key"/> and writes the file at once; nothing happens for a key never written.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

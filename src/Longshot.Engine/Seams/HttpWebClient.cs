@@ -7,6 +7,8 @@ namespace Longshot.Engine.Seams;
 /// Web GET requests over HTTP(S), and file:/// addresses read from disk. Each request runs on the
 /// thread pool and publishes its result through <see cref="WebRequest.Complete"/>; the caller never
 /// waits. Every request has a time limit and a body size limit, checked while the body streams in.
+/// Redirects are followed to http(s) addresses only, at most <see cref="MaxRedirects"/> of them, never in a
+/// loop and never from https down to http; one that is not followed ends the request with the reason.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -16,18 +18,23 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>The largest body accepted unless set otherwise (8 MB).</summary>
     public const long DefaultMaxBodyBytes = 8L * 1024 * 1024;
 
+    /// <summary>The most redirects one request follows.</summary>
+    public const int MaxRedirects = 5;
+
     readonly HttpClient http;
     readonly CancellationTokenSource closing = new();
     TimeSpan timeLimit = DefaultTimeLimit;
     long maxBodyBytes = DefaultMaxBodyBytes;
     volatile bool disposed;
 
+    /// <summary>A client with a 20 s time limit, an 8 MB body limit, at most 5 redirects and decompression; file:/// reads from any folder until <see cref="FileFolders"/> is set.</summary>
     public HttpWebClient()
     {
         var handler = new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
-            MaxAutomaticRedirections = 5,
+            // Followed by hand, so that a redirect that is not followed can say why.
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
         // Our own time limit covers the whole request, body included, and tells apart a shutdown.
@@ -55,6 +62,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// </summary>
     public IReadOnlyList<string>? FileFolders { get; set; }
 
+    /// <summary>Starts the GET on the thread pool and returns at once; a refused address, or a file outside <see cref="FileFolders"/>, completes at once with its reason.</summary>
     public WebRequest Get(string address)
     {
         var request = new WebRequest(address);
@@ -108,8 +116,42 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     async Task FetchHttpAsync(Fetch f, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(HttpMethod.Get, f.Target.HttpUri);
-        using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        var uri = f.Target.HttpUri!;
+        var visited = new List<Uri> { uri };
+        for (var redirects = 0; ; redirects++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (RedirectRefusal(uri, next, visited, redirects) is { } refusal)
+                {
+                    f.Request.Complete(status, [], refusal);
+                    return;
+                }
+                visited.Add(next);
+                uri = next;
+                continue;
+            }
+            await TakeAnswerAsync(f, response, token).ConfigureAwait(false);
+            return;
+        }
+    }
+
+    static string? RedirectRefusal(Uri from, Uri to, List<Uri> visited, int redirects)
+    {
+        var where = LogText.OneLine(to.ToString(), 160);
+        if (to.Scheme is not ("http" or "https")) return $"redirected to {where}, which is not an http or https address; not followed";
+        if (from.Scheme == "https" && to.Scheme == "http") return $"redirected from https down to http ({where}); not followed";
+        if (visited.Contains(to)) return $"redirect loop: {LogText.OneLine(from.ToString(), 160)} leads back to {where}";
+        if (redirects >= MaxRedirects) return $"too many redirects: more than {MaxRedirects}, the last to {where}";
+        return null;
+    }
+
+    static async Task TakeAnswerAsync(Fetch f, HttpResponseMessage response, CancellationToken token)
+    {
         var status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
         {

@@ -18,7 +18,12 @@ public interface IApplication
     /// <summary>Keeps the screen from sleeping while true.</summary>
     bool KeepAwake { get; set; }
 
+    /// <summary>True: the system cursor is hidden and held in the window; false: it shows and moves freely.</summary>
+    bool CursorLocked { get; set; }
+
+    /// <summary>Width of the window (the phone's screen) in pixels.</summary>
     int ScreenWidth { get; }
+    /// <summary>Height of the window (the phone's screen) in pixels.</summary>
     int ScreenHeight { get; }
 
     /// <summary>Dots per inch of the screen.</summary>

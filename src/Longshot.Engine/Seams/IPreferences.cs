@@ -9,8 +9,10 @@ public interface IPreferences
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; persistent stores write it at once.</summary>
     void SetInt(string key, int value);
 
+    /// <summary>True when <paramref name="key"/> holds a value.</summary>
     bool HasKey(string key);
 
+    /// <summary>Removes <paramref name="key"/>, so reads give their fallback again; persistent stores write at once.</summary>
     void DeleteKey(string key);
 
     /// <summary>Every stored key and value.</summary>

@@ -5,6 +5,7 @@ public sealed class SeededRandom : IRandomSource
 {
     uint s0, s1, s2, s3;
 
+    /// <summary>A generator whose whole sequence follows from <paramref name="seed"/>; equal seeds give equal runs.</summary>
     public SeededRandom(int seed)
     {
         // splitmix32 spreads the seed over the four words of state.
@@ -34,6 +35,7 @@ public sealed class SeededRandom : IRandomSource
 
     static uint BitRotate(uint v, int k) => (v << k) | (v >> (32 - k));
 
+    /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive) return minInclusive;
@@ -41,6 +43,7 @@ public sealed class SeededRandom : IRandomSource
         return (int)(minInclusive + (long)((NextUInt() * span) >> 32));
     }
 
+    /// <summary>A real in [<paramref name="minInclusive"/>, <paramref name="maxInclusive"/>], both ends possible; reversed bounds are taken the other way round.</summary>
     public float Range(float minInclusive, float maxInclusive) => Between(minInclusive, maxInclusive, Value);
 
     // Rounding of min + (max − min)·t can land just past max; the bounds are promised, so clamp.
@@ -51,5 +54,6 @@ public sealed class SeededRandom : IRandomSource
         return v < lo ? lo : v > hi ? hi : v;
     }
 
+    /// <summary>A real in [0, 1] in steps of 1/(2²⁴ − 1), both ends possible; each read draws a new one.</summary>
     public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
 }

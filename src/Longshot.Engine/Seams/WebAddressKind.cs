@@ -5,6 +5,8 @@ public enum WebAddressKind
 {
     /// <summary>Not a request any client makes; <see cref="WebAddress.Problem"/> says why.</summary>
     Refused,
+    /// <summary>An http:// or https:// address with a host.</summary>
     Http,
+    /// <summary>A local file:/// address with a full path.</summary>
     File,
 }

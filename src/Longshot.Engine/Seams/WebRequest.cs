@@ -16,8 +16,10 @@ public sealed class WebRequest : IPendingOperation
     byte[] bytes = [];
     int statusCode;
 
+    /// <summary>A pending request for <paramref name="address"/>; a web client completes it.</summary>
     public WebRequest(string address) => Address = address;
 
+    /// <summary>The address asked for, as given.</summary>
     public string Address { get; }
 
     /// <summary>True once the request has finished, with a body or an error.</summary>
@@ -55,5 +57,6 @@ public sealed class WebRequest : IPendingOperation
         return true;
     }
 
+    /// <summary>The request in words for logs: the address and its status code or error, or "pending".</summary>
     public override string ToString() => done ? $"GET {Address}: {error ?? statusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"GET {Address}: pending";
 }

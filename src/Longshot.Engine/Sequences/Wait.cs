@@ -34,6 +34,7 @@ public readonly struct Wait
     /// <summary>Until <paramref name="operation"/> has finished.</summary>
     public static Wait For(IPendingOperation operation) => new(WaitKind.Operation, operation: operation);
 
+    /// <summary>The wait in words for logs and the dump: its kind, and its seconds for timed waits.</summary>
     public override string ToString() => Kind switch
     {
         WaitKind.GameSeconds => $"{Seconds} s of game time",

@@ -14,6 +14,7 @@ public sealed class Button : Widget
     bool pressed;
     bool over;
 
+    /// <summary>A dark blue-grey button that takes presses; give it a <see cref="UiRect"/> and a caption child.</summary>
     public Button()
     {
         BlocksPointer = true;
@@ -29,11 +30,13 @@ public sealed class Button : Widget
     /// <summary>Colour of the pressed look (the normal look uses <see cref="Widget.Color"/>).</summary>
     public Color PressedColor = new(0.08f, 0.11f, 0.15f, 0.95f);
 
+    /// <summary>Colour of the disabled look, while <see cref="Interactable"/> is off.</summary>
     public Color DisabledColor = new(0.30f, 0.31f, 0.33f, 0.70f);
 
     /// <summary>Draws the button's own rounded background; off for buttons over a picture.</summary>
     public bool ShowBackground = true;
 
+    /// <summary>The look to draw now: disabled while not interactable, pressed while a press is held over it, otherwise normal.</summary>
     public ButtonLook Look => !Interactable ? ButtonLook.Disabled : pressed && over ? ButtonLook.Pressed : ButtonLook.Normal;
 
     /// <summary>The colour of the current look.</summary>
@@ -50,14 +53,17 @@ public sealed class Button : Widget
         if (Interactable && IsRunning) Clicked.Invoke(EngineOrNull);
     }
 
+    /// <summary>Input stage, a press on the button: it looks pressed if interactable.</summary>
     protected internal override void PointerDown(UiPointer pointer)
     {
         pressed = Interactable;
         over = true;
     }
 
+    /// <summary>Input stage, the held pointer moved: the pressed look shows only while it stays over the button.</summary>
     protected internal override void PointerMove(UiPointer pointer) => over = RectOn(pointer.Canvas).Contains(pointer.Position.X, pointer.Position.Y);
 
+    /// <summary>Input stage, the held pointer came up: a click when it came up over the button and the press counted.</summary>
     protected internal override void PointerUp(UiPointer pointer, bool over)
     {
         var wasPressed = pressed;
@@ -65,16 +71,20 @@ public sealed class Button : Widget
         if (wasPressed && over && Interactable) Clicked.Invoke(EngineOrNull);
     }
 
+    /// <summary>The press was taken away: no click comes of it.</summary>
     protected internal override void PointerCancel() => pressed = false;
 
+    /// <summary>Each time the button stops running: drops a press in progress, so coming back it is not half-pressed.</summary>
     protected override void WhenDisabled() => pressed = false;
 
+    /// <summary>After a copy from a template: the copy's clicks call the copies of listeners inside the copied tree, and it starts unpressed.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         Clicked = Clicked.CopyFor(copy);
         pressed = false;
     }
 
+    /// <summary>Writes the colour, "interactable" and the present "look" into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

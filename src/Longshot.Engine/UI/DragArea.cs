@@ -15,25 +15,31 @@ public sealed class DragArea : Widget
     Vector2 last;
     bool pressed;
 
+    /// <summary>An invisible area that takes presses; give it a <see cref="UiRect"/> and listeners.</summary>
     public DragArea()
     {
         BlocksPointer = true;
         Color = Color.Clear;
     }
 
+    /// <summary>Fires with the first movement after a press, before the first <see cref="Dragged"/>.</summary>
     public UiEvent<DragInfo> DragBegan = new();
+    /// <summary>Fires with every movement of the held pointer: its id, its position in window pixels (y up) and its movement since the last event.</summary>
     public UiEvent<DragInfo> Dragged = new();
+    /// <summary>Fires when a drag ends: with the last position on release, with pointer id −1 and no movement when the pointer was taken away.</summary>
     public UiEvent<DragInfo> DragEnded = new();
 
     /// <summary>True between the start and the end of a drag.</summary>
     public bool IsDragging { get; private set; }
 
+    /// <summary>Input stage, a press on the area: remembers where it began; a drag begins only when it moves.</summary>
     protected internal override void PointerDown(UiPointer pointer)
     {
         pressed = true;
         last = pointer.WindowPosition;
     }
 
+    /// <summary>Input stage, the held pointer moved: begins the drag if need be and reports the movement.</summary>
     protected internal override void PointerMove(UiPointer pointer)
     {
         if (!pressed || pointer.WindowPosition == last) return;
@@ -47,6 +53,7 @@ public sealed class DragArea : Widget
         Dragged.Invoke(EngineOrNull, info);
     }
 
+    /// <summary>Input stage, the held pointer came up: reports a last movement if it moved, then ends the drag.</summary>
     protected internal override void PointerUp(UiPointer pointer, bool over)
     {
         if (pressed && pointer.WindowPosition != last) PointerMove(pointer);
@@ -56,6 +63,7 @@ public sealed class DragArea : Widget
         DragEnded.Invoke(EngineOrNull, Info(pointer));
     }
 
+    /// <summary>The press was taken away: ends a drag in progress without a position.</summary>
     protected internal override void PointerCancel()
     {
         pressed = false;
@@ -67,6 +75,7 @@ public sealed class DragArea : Widget
     DragInfo Info(UiPointer pointer)
         => new(pointer.PointerId, new Vector2(pointer.WindowPosition.X, pointer.Canvas.PixelHeight - pointer.WindowPosition.Y), pointer.MovedSince(last));
 
+    /// <summary>After a copy from a template: the copy's events call the copies of listeners inside the copied tree, and no drag is in progress.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         DragBegan = DragBegan.CopyFor(copy);
@@ -75,6 +84,7 @@ public sealed class DragArea : Widget
         pressed = IsDragging = false;
     }
 
+    /// <summary>Writes the colour and "dragging" into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

@@ -9,8 +9,10 @@ public sealed partial class DropDown
     bool pressedClosed;
     ListPress? listPress;
 
+    /// <summary>Input stage, a press on the closed widget: remembered, so that its release toggles the list.</summary>
     protected internal override void PointerDown(UiPointer pointer) => pressedClosed = Interactable;
 
+    /// <summary>Input stage, the press came up: over the widget it opens the list, or closes it when open.</summary>
     protected internal override void PointerUp(UiPointer pointer, bool over)
     {
         if (!pressedClosed) return;
@@ -20,6 +22,7 @@ public sealed partial class DropDown
         else Open();
     }
 
+    /// <summary>The press was taken away: neither the widget nor the list acts on it.</summary>
     protected internal override void PointerCancel()
     {
         pressedClosed = false;

@@ -16,6 +16,7 @@ public sealed partial class DropDown : Widget
 {
     int index;
 
+    /// <summary>A light drop-down with no options that takes presses; give it a <see cref="UiRect"/>, options and a caption.</summary>
     public DropDown()
     {
         BlocksPointer = true;
@@ -28,6 +29,7 @@ public sealed partial class DropDown : Widget
     /// <summary>Fires with the new index whenever it changes.</summary>
     public UiEvent<int> ValueChanged = new();
 
+    /// <summary>Whether taps open the list; while off, the list cannot be opened (the index can still be set from code).</summary>
     public bool Interactable = true;
 
     /// <summary>The text that shows the chosen option; null uses the text on the first child object.</summary>
@@ -36,8 +38,11 @@ public sealed partial class DropDown : Widget
     /// <summary>Rows shown at once in the open list; more options scroll.</summary>
     public int MaxVisibleRows = 6;
 
+    /// <summary>Background of the open list.</summary>
     public Color ListColor = new(0.97f, 0.97f, 0.98f);
+    /// <summary>Background of the chosen option's row in the open list; the row under the pointer gets a fainter one.</summary>
     public Color HighlightColor = new(0.62f, 0.78f, 0.95f);
+    /// <summary>Colour of the option texts in the open list.</summary>
     public Color OptionTextColor = new(0.10f, 0.11f, 0.13f);
 
     /// <summary>True while the list is open.</summary>
@@ -92,6 +97,7 @@ public sealed partial class DropDown : Widget
     /// <summary>Rows of the open list.</summary>
     public int VisibleRows => Math.Clamp(Options.Count, 0, Math.Max(1, MaxVisibleRows));
 
+    /// <summary>Opens the list with the chosen option in view; nothing while not interactable or without options.</summary>
     public void Open()
     {
         if (!Interactable || Options.Count == 0) return;
@@ -99,6 +105,7 @@ public sealed partial class DropDown : Widget
         FirstVisibleRow = Math.Clamp(index - VisibleRows / 2, 0, Math.Max(0, Options.Count - VisibleRows));
     }
 
+    /// <summary>Closes the list without choosing.</summary>
     public void Close()
     {
         IsOpen = false;
@@ -135,17 +142,21 @@ public sealed partial class DropDown : Widget
         if (CaptionText is { } caption) caption.Value = Value;
     }
 
+    /// <summary>Before the first frame: shows the chosen option in the caption.</summary>
     protected override void BeforeFirstFrame() => RefreshCaption();
 
     // Options may be edited in place; the caption follows them every frame.
+    /// <summary>Every frame: keeps the index within options edited in place and the caption up to date.</summary>
     protected override void EveryFrame()
     {
         if (index >= Options.Count && Options.Count > 0) index = Options.Count - 1;
         RefreshCaption();
     }
 
+    /// <summary>Each time the drop-down stops running: closes the list.</summary>
     protected override void WhenDisabled() => Close();
 
+    /// <summary>After a copy from a template: the copy's changes call the copies of listeners inside the copied tree, and its list starts closed.</summary>
     protected override void AfterCopied(CopyContext copy)
     {
         ValueChanged = ValueChanged.CopyFor(copy);
@@ -153,6 +164,7 @@ public sealed partial class DropDown : Widget
         listPress = null;
     }
 
+    /// <summary>Writes the colour, "index", "value", the number of "options", "open" and "interactable" into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

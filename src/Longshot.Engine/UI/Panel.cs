@@ -5,6 +5,7 @@ namespace Longshot.Engine.UI;
 /// <summary>A plain rounded backdrop for a group of widgets; it takes presses, so what lies beneath it does not get them.</summary>
 public sealed class Panel : Widget
 {
+    /// <summary>A dark, mostly opaque backdrop that takes presses; give it a <see cref="UiRect"/>.</summary>
     public Panel()
     {
         BlocksPointer = true;

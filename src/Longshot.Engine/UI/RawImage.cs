@@ -9,6 +9,7 @@ public sealed class RawImage : Widget
     /// <summary>The picture; nothing is drawn while it is null or empty.</summary>
     public ImageData? Texture;
 
+    /// <summary>Writes the colour and the picture's "texture" size (absent without one) into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

@@ -14,6 +14,7 @@ public sealed class Slider : Widget
     float max = 1f;
     float value;
 
+    /// <summary>An amber slider from 0 to 1 that takes presses; give it a <see cref="UiRect"/>.</summary>
     public Slider()
     {
         BlocksPointer = true;
@@ -23,15 +24,20 @@ public sealed class Slider : Widget
     /// <summary>Fires with the new value whenever it changes.</summary>
     public UiEvent<float> ValueChanged = new();
 
+    /// <summary>Whether presses and drags move the value; while off, the value can still be set from code.</summary>
     public bool Interactable = true;
 
     /// <summary>Only whole numbers between min and max.</summary>
     public bool WholeNumbers;
 
+    /// <summary>Colour of the track behind the handle.</summary>
     public Color TrackColor = new(1f, 1f, 1f, 0.22f);
+    /// <summary>Colour of the handle.</summary>
     public Color HandleColor = new(0.96f, 0.96f, 0.94f);
 
+    /// <summary>The value at the left end (0 unless set); setting it keeps the value in range, which may fire <see cref="ValueChanged"/>.</summary>
     public float Min { get => min; set { min = value; Value = this.value; } }
+    /// <summary>The value at the right end (1 unless set); setting it keeps the value in range, which may fire <see cref="ValueChanged"/>.</summary>
     public float Max { get => max; set { max = value; Value = this.value; } }
 
     /// <summary>The value, kept between min and max.</summary>
@@ -65,7 +71,9 @@ public sealed class Slider : Widget
         return WholeNumbers ? MathF.Round(v) : v;
     }
 
+    /// <summary>Input stage, a press on the slider: sets the value at the pointer.</summary>
     protected internal override void PointerDown(UiPointer pointer) => SetFromPointer(pointer);
+    /// <summary>Input stage, the held pointer moved: the value follows it, kept in range.</summary>
     protected internal override void PointerMove(UiPointer pointer) => SetFromPointer(pointer);
 
     void SetFromPointer(UiPointer pointer)
@@ -78,8 +86,10 @@ public sealed class Slider : Widget
         Value = min + (max - min) * t;
     }
 
+    /// <summary>After a copy from a template: the copy's changes call the copies of listeners inside the copied tree.</summary>
     protected override void AfterCopied(CopyContext copy) => ValueChanged = ValueChanged.CopyFor(copy);
 
+    /// <summary>Writes the colour, "value", "min", "max" and "interactable" into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
         base.WriteDump(writer);

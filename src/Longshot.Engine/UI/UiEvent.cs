@@ -26,6 +26,7 @@ public sealed class UiEvent
     /// <summary>Removes a listener added with <see cref="Add(Action{string}, string)"/>.</summary>
     public bool Remove(Action<string> operation, string argument) => UiListeners.Remove(listeners, operation, argument);
 
+    /// <summary>Removes every listener.</summary>
     public void Clear() => listeners.Clear();
 
     /// <summary>Calls every listener in the order they were added; a failing listener is logged and the rest still run.</summary>

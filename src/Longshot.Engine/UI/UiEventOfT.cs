@@ -10,6 +10,7 @@ public sealed class UiEvent<T>
 {
     readonly List<Delegate> listeners = [];
 
+    /// <summary>Number of listeners.</summary>
     public int Count => listeners.Count;
 
     /// <summary>Calls <paramref name="operation"/> with the value on every firing.</summary>
@@ -18,8 +19,11 @@ public sealed class UiEvent<T>
     /// <summary>Calls <paramref name="operation"/> on every firing, without the value.</summary>
     public void Add(Action operation) => listeners.Add(operation);
 
+    /// <summary>Removes a listener added with <see cref="Add(Action{T})"/>; false when it was not there.</summary>
     public bool Remove(Action<T> operation) => listeners.Remove(operation);
+    /// <summary>Removes a listener added with <see cref="Add(Action)"/>; false when it was not there.</summary>
     public bool Remove(Action operation) => listeners.Remove(operation);
+    /// <summary>Removes every listener.</summary>
     public void Clear() => listeners.Clear();
 
     /// <summary>Calls every listener in order; a failing listener is logged and the rest still run.</summary>

@@ -23,6 +23,18 @@ public static class UiObjects
         return obj.Add<T>();
     }
 
+    /// <summary>A text object below <paramref name="parent"/>: <paramref name="value"/> at <paramref name="textSize"/> in <paramref name="color"/>.</summary>
+    public static Text CreateText(Transform parent, string name, string value, HorizontalAnchor h, VerticalAnchor v, Vector2 offset, Vector2 size,
+        float textSize, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var t = Create<Text>(parent, name, h, v, offset, size);
+        t.Value = value;
+        t.Size = textSize;
+        t.Color = color;
+        t.Alignment = alignment;
+        return t;
+    }
+
     /// <summary>A child "Caption" of <paramref name="owner"/> that fills it with centred text.</summary>
     public static Text AddCaption(SceneObject owner, string text, float size, Color color)
     {

@@ -10,7 +10,9 @@ namespace Longshot.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>How the rectangle hangs across its parent's width: by its left edge, centre or right edge, or stretched; centred unless set.</summary>
     public HorizontalAnchor Horizontal = HorizontalAnchor.Center;
+    /// <summary>How the rectangle hangs across its parent's height: by its top edge, middle or bottom edge, or stretched; in the middle unless set.</summary>
     public VerticalAnchor Vertical = VerticalAnchor.Middle;
 
     /// <summary>Displacement in reference units, x right, y down.</summary>

@@ -40,5 +40,6 @@ public abstract class Widget : Component
     /// <summary>The held pointer was taken away (the widget stopped running, the touch was cancelled).</summary>
     protected internal virtual void PointerCancel() { }
 
+    /// <summary>Writes the widget's "color" into the scene dump; widgets that override it write their own fields after it.</summary>
     public override void WriteDump(IDumpWriter writer) => writer.Write("color", Color.ToString());
 }

@@ -6,19 +6,23 @@ namespace Longshot.Game.AdClients;
 /// <summary>Reads the ad layer's command-line options into <see cref="AdSettings"/>; a bad value gets a clear message.</summary>
 public static class AdOptions
 {
+    static readonly string[] fills = ["fill", "nofill", "flaky"];
+    static readonly string[] consents = ["required", "obtained", "notrequired"];
+    static readonly string[] answers = ["player", "accept", "decline"];
+    static readonly string[] closers = ["player", "auto"];
+    static readonly string[] failures = ["display-init", "video-init", "consent-update", "consent-form"];
+
     /// <summary>The options, for the command line's help and parser.</summary>
     public static IReadOnlyList<AdOption> All { get; } =
     [
-        new("--ads", "fill|nofill|flaky", "how the simulated ad networks answer loads"),
-        new("--consent", "required|obtained|notrequired", "the simulated consent situation at start (required: as on a first run)"),
-        new("--consent-answer", "player|accept|decline", "who answers the consent forms; accept or decline answer at once"),
+        new("--ads", string.Join('|', fills), "how the simulated ad networks answer loads"),
+        new("--consent", string.Join('|', consents), "the simulated consent situation at start (required: as on a first run)"),
+        new("--consent-answer", string.Join('|', answers), "who answers the consent forms; accept or decline answer at once"),
         new("--ad-latency", "SECONDS|Nf", "how long the ad networks take to answer (default 1; Nf counts frames)"),
         new("--ad-cap", "SECONDS", "least time between two full-screen ads the player did not ask for (default 30; 0 is off)"),
-        new("--ad-fail", "WHAT[,WHAT...]", "make steps fail: display-init, video-init, consent-update, consent-form"),
-        new("--ad-close", "player|auto", "who closes full-screen ads; auto closes and skips them as soon as allowed"),
+        new("--ad-fail", "WHAT[,WHAT...]", "make steps fail: " + string.Join(", ", failures)),
+        new("--ad-close", string.Join('|', closers), "who closes full-screen ads; auto closes and skips them as soon as allowed"),
     ];
-
-    static readonly string[] failures = ["display-init", "video-init", "consent-update", "consent-form"];
 
     /// <summary>Null when <paramref name="value"/> is good for the option <paramref name="name"/>, else what is wrong.</summary>
     public static string? Check(string name, string value) => Apply(new AdSettings(), name, value);
@@ -32,18 +36,18 @@ public static class AdOptions
         switch (key)
         {
             case "--ads":
-                return OneOf(key, v, ["fill", "nofill", "flaky"], i => settings.Fill = (AdFill)i);
+                return OneOf(key, v, fills, i => settings.Fill = (AdFill)i);
             case "--consent":
-                return OneOf(key, v, ["required", "obtained", "notrequired"], i => settings.Consent = i switch
+                return OneOf(key, v, consents, i => settings.Consent = i switch
                 {
                     0 => ConsentMode.Required,
                     1 => ConsentMode.Obtained,
                     _ => ConsentMode.NotRequired,
                 });
             case "--consent-answer":
-                return OneOf(key, v, ["player", "accept", "decline"], i => settings.ConsentAnswer = (ConsentAnswer)i);
+                return OneOf(key, v, answers, i => settings.ConsentAnswer = (ConsentAnswer)i);
             case "--ad-close":
-                return OneOf(key, v, ["player", "auto"], i => settings.AutoClose = i == 1);
+                return OneOf(key, v, closers, i => settings.AutoClose = i == 1);
             case "--ad-latency":
                 if (!AdDelay.TryParse(v, out var delay))
                     return $"{key}: '{v}' is not a number of seconds (0 or more, like 1.5) or of frames (like 3f).";

@@ -11,7 +11,7 @@ public sealed partial class AdmobAds_Custom
         var log = Engine.Log;
         banner.Loaded += () => log.Debug("Banner view loaded an ad with response : " + banner.GetResponseInfo());
         banner.LoadFailed += error => log.Error("Banner view failed to load an ad with error : " + error);
-        banner.Paid += value => log.Debug($"Banner view paid {value.ValueMicros} {value.CurrencyCode}.");
+        banner.Paid += value => log.Debug($"Banner view paid {value}.");
         banner.ImpressionRecorded += () => log.Debug("Banner view recorded an impression.");
         banner.Clicked += () => log.Debug("Banner view was clicked.");
         banner.FullScreenOpened += () => log.Debug("Banner view full screen content opened.");
@@ -21,7 +21,7 @@ public sealed partial class AdmobAds_Custom
     void ListenTo(IInterstitialAd ad)
     {
         var log = Engine.Log;
-        ad.Paid += value => log.Debug($"Interstitial ad paid {value.ValueMicros} {value.CurrencyCode}.");
+        ad.Paid += value => log.Debug($"Interstitial ad paid {value}.");
         ad.ImpressionRecorded += () => log.Debug("Interstitial ad recorded an impression.");
         ad.Clicked += () => log.Debug("Interstitial ad was clicked.");
         ad.FullScreenOpened += () => log.Debug("Interstitial ad full screen content opened.");

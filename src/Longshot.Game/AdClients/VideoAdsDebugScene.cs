@@ -13,8 +13,6 @@ namespace Longshot.Game.AdClients;
 /// </summary>
 public static class VideoAdsDebugScene
 {
-    public const string Name = "Ads Debug";
-
     static readonly Color face = new(0.16f, 0.21f, 0.27f, 0.96f);
     static readonly Color ink = new(0.93f, 0.95f, 0.97f);
 

@@ -14,4 +14,10 @@ public static class ContentLayers
     /// meet the hit zones on the soldier's parts instead of the capsule around him.
     /// </summary>
     public const int Movers = Engine.Core.LayerMask.IgnoreRaysLayer;
+
+    /// <summary>
+    /// The rifle in the player's hands: only the weapon camera draws it, over the world, so it never
+    /// reaches into a wall the player stands against. Nothing on it collides.
+    /// </summary>
+    public const int Weapon = 8;
 }

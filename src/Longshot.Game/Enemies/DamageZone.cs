@@ -1,4 +1,3 @@
-using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 
 namespace Longshot.Game.Enemies;

@@ -4,7 +4,6 @@ using Longshot.Engine.Animation;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
-using Longshot.Engine.Rendering;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 

@@ -44,7 +44,7 @@ public sealed class TimerReduce : Component
 
     protected override void EveryStep()
     {
-        Engine.Log.Debug(stopTimer ? StoppedLine : RunningLine);
+        Engine.Log.Trace(stopTimer ? StoppedLine : RunningLine);
         if (stopTimer) return;
         timeLeft -= Engine.Time.StepLength;
         var whole = WholeSeconds(timeLeft);

@@ -1,6 +1,7 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Game.AdClients;
+using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Mission;
@@ -16,6 +17,9 @@ public sealed class levelChecker : Component
 
     /// <summary>The level's music; the mission-pass sequence switches it off and on.</summary>
     public SoundSource? gameMusic;
+
+    /// <summary>The player's controller, found when created on the object tagged "Player".</summary>
+    public FPSController? fbsController;
 
     public int selectedLevel;
 
@@ -43,6 +47,7 @@ public sealed class levelChecker : Component
         selectedLevel = Engine.Prefs.GetInt(PrefKeys.LevelSelected, 0);
         passMissionPnl?.SetActive(false);
         OpenLevel();
+        fbsController = Engine.FindWithTag(Tags.Player)?.Get<FPSController>();
     }
 
     /// <summary>Switches on the root of the selected level with everything below it and switches off every other child.</summary>

@@ -6,10 +6,10 @@ public class SceneTests
 {
     sealed class Keeper : Component
     {
-        public static Keeper? instance;
+        public static Keeper? Instance;
         protected override void WhenCreated()
         {
-            if (SingleInstance.Claim(ref instance, this)) Engine.KeepAcrossLoads(Object);
+            if (SingleInstance.Claim(ref Instance, this)) Engine.KeepAcrossLoads(Object);
         }
     }
 
@@ -26,7 +26,7 @@ public class SceneTests
     [Fact]
     public void A_load_waits_for_the_end_of_the_frame_and_keeps_the_persistent_object_and_the_first_single_instance()
     {
-        Keeper.instance = null;
+        Keeper.Instance = null;
         var engine = new GameEngine();
         engine.Scenes.Register("A", 0, s =>
         {
@@ -40,7 +40,7 @@ public class SceneTests
             s.Create("b-thing").Tag = "B";
         });
         engine.Scenes.Open("A");
-        var first = Keeper.instance!;
+        var first = Keeper.Instance!;
         var junk = engine.FindWithTag("Junk")!;
 
         engine.RunFrame(0.02f);
@@ -48,7 +48,7 @@ public class SceneTests
         Assert.Equal("B", engine.ActiveScene.Name);
         Assert.False(junk.Exists);
         Assert.NotNull(engine.FindWithTag("B"));
-        Assert.Same(first, Keeper.instance);
+        Assert.Same(first, Keeper.Instance);
         Assert.True(first.Exists);
 
         engine.RunFrame(0.02f);

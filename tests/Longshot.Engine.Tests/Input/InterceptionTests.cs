@@ -21,6 +21,9 @@ public class InterceptionTests
             Asked.Add($"{windowPixels.X},{windowPixels.Y} on {width}x{height}");
             return CoversScreen || Area.Contains(windowPixels.X, windowPixels.Y);
         }
+
+        public string? WhatIsAt(Vector2 windowPixels, int width, int height)
+            => CoversScreen || Area.Contains(windowPixels.X, windowPixels.Y) ? "the overlay" : null;
     }
 
     static readonly InputBindings table = new InputBindings()
@@ -138,5 +141,6 @@ public class InterceptionTests
     {
         public bool CoversScreen => throw new InvalidOperationException("overlay gone");
         public bool TakePress(Vector2 windowPixels, int width, int height) => throw new InvalidOperationException("overlay gone");
+        public string? WhatIsAt(Vector2 windowPixels, int width, int height) => throw new InvalidOperationException("overlay gone");
     }
 }

@@ -73,7 +73,7 @@ public class ScriptTests
             UiObjects.Create<Button>(s, "Play Button", HorizontalAnchor.Right, VerticalAnchor.Bottom, new System.Numerics.Vector2(-20, -20), new System.Numerics.Vector2(200, 80))
                 .Clicked.Add(l.Named, "play");
         }, 1920, 1080);
-        ui.Input.Bindings = new InputBindings().VirtualButton("Fire1", [Key.F], [], "fire");
+        ui.Input.Bindings = new InputBindings().VirtualButton("Fire1", [Key.F], [], "fire").VirtualButton("Hold", [Key.B], [], "hold");
         var script = InputScript.Parse("""
             # the actions need not be in order
             6 quit
@@ -82,6 +82,7 @@ public class ScriptTests
             4 press button Hold
             5 release button Hold
             4 click Nothing Here
+            5 tap button Fier1
             """, "run.txt");
         ui.Input.AddSource(new ScriptInputSource(script, ui.Engine));
         var seen = new List<string>();
@@ -98,7 +99,27 @@ public class ScriptTests
 
         Assert.Equal(["3 play", "3 fire", "4 hold down", "5 hold up"], seen);
         Assert.Equal(6, ui.Engine.Time.FrameCount);
-        Assert.Contains("Script run.txt line 7: no widget named 'Nothing Here' is showing at frame 4.", ui.Log.ErrorLines);
+        Assert.Equal(
+            ["Script run.txt line 7: no widget named 'Nothing Here' is showing at frame 4.",
+             "Script run.txt line 8: no virtual button named 'Fier1' is defined at frame 5; the bindings and the scene define Fire1, Hold."],
+            ui.Log.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData("5 press key \u0001\u0002\uFFFD\u0000", "'????' is not a key name")]
+    [InlineData("5 \u0007\u0008tap", "'??tap' is not an action")]
+    public void Faults_quote_binary_bytes_as_question_marks(string text, string fault)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_fault_in_a_huge_line_quotes_a_short_excerpt()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("5 move 10 " + new string('7', 2_000_000) + "x", "run.txt"));
+        Assert.True(e.Message.Length < 160, e.Message);
+        Assert.Contains("… (1,999,961 more characters)' is not a number", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

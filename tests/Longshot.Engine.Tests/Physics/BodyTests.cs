@@ -266,4 +266,29 @@ public class BodyTests
         Assert.Same(b, hit.Object);
         Assert.Empty(template.Get<PhysicsBody>()!.Colliders);
     }
+
+    [Fact]
+    public void A_torque_spins_a_body_no_faster_than_its_limit()
+    {
+        PhysicsBody capped = null!, free = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            foreach (var (name, x) in new[] { ("capped", 0f), ("free", 5f) })
+            {
+                var o = s.Create(name);
+                o.Transform.WorldPosition = new Vector3(x, 10, 0);
+                o.Add(new BoxCollider { Size = new Vector3(0.05f, 0.05f, 0.05f) });
+                var b = o.Add(new PhysicsBody { Mass = 0.012f, UseGravity = false, AngularDrag = 0f });
+                if (name == "capped") { b.MaxAngularSpeed = 60f; capped = b; }
+                else free = b;
+            }
+        });
+        capped.AddTorque(new Vector3(3000, 0, 0));
+        free.AddTorque(new Vector3(3000, 0, 0));
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(60f, capped.AngularVelocity.Length(), 0.5f);
+        Assert.True(free.AngularVelocity.Length() > 1000f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => capped.MaxAngularSpeed = 0f);
+    }
 }

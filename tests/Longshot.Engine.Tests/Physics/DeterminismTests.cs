@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 
 namespace Longshot.Engine.Tests.Physics;

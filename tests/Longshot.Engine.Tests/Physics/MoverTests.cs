@@ -180,6 +180,28 @@ public class MoverTests
     }
 
     [Fact]
+    public void The_motor_takes_forward_from_its_heading_and_ignores_how_far_it_looks_up()
+    {
+        FirstPersonMotor motor = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+            var o = s.Create("player");
+            o.Transform.WorldPosition = new Vector3(0, 0.5f, 0);
+            o.Add(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+            var head = s.Create("head", o.Transform);
+            // Turned to face +x and looking steeply up.
+            head.Transform.LocalRotation = Mathematics.Angles.FromEuler(50, -90, 0);
+            motor = o.Add(new FirstPersonMotor { Heading = head.Transform, MoveDirection = Vector3.UnitX });
+        });
+
+        engine.RunFor(2, 0.02f);
+
+        // +x is forward for the head, so the forward top speed applies, not the sideways one.
+        Assert.Equal(motor.MaxForwardSpeed, (motor.Velocity with { Y = 0 }).Length(), 0.15f);
+    }
+
+    [Fact]
     public void The_motor_jumps_only_from_the_ground_and_lands_again()
     {
         FirstPersonMotor motor = null!;

@@ -8,22 +8,36 @@ public sealed class ConsoleLogTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void Debug_lines_go_to_output_errors_to_error_and_both_to_the_file_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_gets_its_lines_at_each_flush_the_file_every_line_at_once_and_trace_lines_only_when_shown(bool showTrace)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         var path = folder.File("logs/run.log");
-        using var log = new ConsoleLog(output, errors, path);
+        using var log = new ConsoleLog(output, errors, path) { ShowTrace = showTrace };
 
         log.Debug("Loading.......");
+        log.Trace("Stop Timer 2False");
         log.Error("Scene 'Nowhere' is not registered");
 
-        Assert.Equal("Loading.......\n", output.ToString().ReplaceLineEndings("\n"));
-        Assert.Equal("Scene 'Nowhere' is not registered\n", errors.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("", output.ToString());
+        Assert.Equal("", errors.ToString());
         // Readable while the log is still open: each line is flushed as it is written.
-        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        Assert.Equal(["Loading.......", ConsoleLog.ErrorMark + "Scene 'Nowhere' is not registered"], reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using (var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)))
+        {
+            Assert.Equal(["Loading.......", ConsoleLog.TraceMark + "Stop Timer 2False", ConsoleLog.ErrorMark + "Scene 'Nowhere' is not registered"],
+                reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+
+        log.Flush();
+        Assert.Equal(showTrace ? "Loading.......\nStop Timer 2False\n" : "Loading.......\n", output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("Scene 'Nowhere' is not registered\n", errors.ToString().ReplaceLineEndings("\n"));
+
+        log.Debug("after");
+        log.Dispose();
+        Assert.EndsWith("after" + Environment.NewLine, output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

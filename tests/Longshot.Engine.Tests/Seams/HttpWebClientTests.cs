@@ -36,11 +36,38 @@ public sealed class HttpWebClientTests : IDisposable
                 var chunk = new byte[1024];
                 while (!token.IsCancellationRequested) await s.WriteAsync(chunk, token);
                 break;
+            case "/loop":
+                await Redirect(s, "/loop", token);
+                break;
+            case "/ping":
+                await Redirect(s, server.Url("/pong"), token);
+                break;
+            case "/pong":
+                await Redirect(s, "/ping", token);
+                break;
+            case "/to-file":
+                await Redirect(s, "file:///etc/passwd", token);
+                break;
+            case "/to-ftp":
+                await Redirect(s, "ftp://127.0.0.1/x", token);
+                break;
+            case "/moved":
+                await Redirect(s, "/hello.json", token);
+                break;
+            case "/far":
+                await Redirect(s, "/far1", token);
+                break;
+            case var far when far.StartsWith("/far", StringComparison.Ordinal):
+                await Redirect(s, "/far" + (int.Parse(far[4..], System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), token);
+                break;
             case "/cut":
                 await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\nConnection: close\r\n\r\nonly this"), token);
                 break;
         }
     }
+
+    static async Task Redirect(Stream s, string location, CancellationToken token)
+        => await s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), token);
 
     public void Dispose()
     {
@@ -55,6 +82,31 @@ public sealed class HttpWebClientTests : IDisposable
         while (!request.IsDone && DateTime.UtcNow < deadline) await Task.Delay(5);
         Assert.True(request.IsDone, $"{request} did not finish");
         return request;
+    }
+
+    [Fact]
+    public async Task A_redirect_to_another_http_address_is_followed()
+    {
+        var r = await Finished(client.Get(server.Url("/moved")));
+
+        Assert.True(r.Succeeded, r.Error);
+        Assert.Equal("{\"hello\":1}", r.Text);
+    }
+
+    [Theory]
+    [InlineData("/loop", "redirect loop: {0}/loop leads back to {0}/loop")]
+    [InlineData("/ping", "redirect loop: {0}/pong leads back to {0}/ping")]
+    [InlineData("/far", "too many redirects: more than 5, the last to {0}/far6")]
+    [InlineData("/to-file", "redirected to file:///etc/passwd, which is not an http or https address; not followed")]
+    [InlineData("/to-ftp", "redirected to ftp://127.0.0.1/x, which is not an http or https address; not followed")]
+    public async Task A_redirect_that_cannot_be_followed_says_why(string path, string error)
+    {
+        var r = await Finished(client.Get(server.Url(path)));
+
+        Assert.False(r.Succeeded);
+        Assert.Equal(302, r.StatusCode);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, server.Url("")), r.Error);
+        Assert.Empty(r.Bytes);
     }
 
     [Fact]

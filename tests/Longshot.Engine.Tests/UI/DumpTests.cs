@@ -1,6 +1,10 @@
+using System.Numerics;
 using System.Text;
+using System.Text.Json;
+using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
 using Longshot.Engine.UI;
+using Color = Longshot.Engine.Rendering.Color;
 
 namespace Longshot.Engine.Tests.UI;
 
@@ -30,5 +34,60 @@ public class DumpTests
         Assert.Contains("\"look\": \"Disabled\"", json, StringComparison.Ordinal);
         Assert.Contains("\"value\": \"Jan\"", json, StringComparison.Ordinal);
         Assert.Contains("\"text\": \"Jan\"", json, StringComparison.Ordinal);   // the caption follows the list
+    }
+
+    enum Mode { Idle, Aiming }
+
+    // Named the way the game's components are, lower-case fields and all, since that is what the dump must show.
+#pragma warning disable IDE1006
+    sealed class Gauge : Component
+    {
+        public int ammo = 5;
+        public float timeLeft = 117.283456f;
+        public bool stopTimer = true;
+        public string label = "Clock";
+        public Mode mode = Mode.Aiming;
+        public Vector3 wind = new(1.5f, 0, -2.25f);
+        public SceneObject? menu;
+        public Text? text;
+        public SceneObject? gone;
+        public float broken = float.NaN;
+        public List<int> rounds = [1, 2];
+        readonly float hidden = 3;
+        public float Hidden => hidden;
+        public int Failing => throw new InvalidOperationException("not now");
+        public static int shared = 9;
+    }
+#pragma warning restore IDE1006
+
+    [Fact]
+    public void Every_component_lists_its_public_fields_and_properties_of_simple_types_with_the_names_of_what_it_refers_to()
+    {
+        var engine = new GameEngine();
+        Gauge? gauge = null;
+        engine.Scenes.OpenUnregistered("Dump", s =>
+        {
+            var holder = s.Create("Level");
+            gauge = holder.Add<Gauge>();
+            gauge.menu = s.Create("TimeOver Panel");
+            gauge.text = UiObjects.CreateText(holder.Transform, "Countdown", "2:00", HorizontalAnchor.Left, VerticalAnchor.Top, Vector2.Zero, new(10, 10), 12, Color.White);
+            gauge.gone = s.Create("Gone");
+        });
+        engine.Destroy(gauge!.gone!);
+        engine.RunFrame(0.02f);
+        using var stream = new MemoryStream();
+        SceneDump.Write(engine, stream);
+        using var doc = JsonDocument.Parse(stream.ToArray());
+
+        var level = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Level");
+        var fields = level.GetProperty("components")[0].GetProperty("fields");
+        Assert.Equal(
+            """{"ammo":5,"timeLeft":117.2835,"stopTimer":true,"label":"Clock","mode":"Aiming","wind":[1.5,0,-2.25],"menu":"TimeOver Panel","text":"Countdown","gone":null,"broken":null,"Hidden":3}""",
+            JsonSerializer.Serialize(fields));
+        var countdown = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Level/Countdown");
+        var textFields = countdown.GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Text").GetProperty("fields");
+        Assert.Equal("2:00", textFields.GetProperty("Value").GetString());
+        Assert.Equal("#FFFFFFFF", textFields.GetProperty("Color").GetString());   // declared on the widget base, below the component
+        Assert.False(textFields.TryGetProperty("Enabled", out _));                // the component's own switch is "enabled" already
     }
 }

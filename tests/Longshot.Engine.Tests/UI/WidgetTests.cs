@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Core;
-using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 
 namespace Longshot.Engine.Tests.UI;

@@ -40,7 +40,9 @@ public sealed class AdScreenTests
         var banner = w.Screen.Find(AdSurfaceKind.Banner)!.Bounds;
         Assert.False(w.Screen.PressAt(banner.X - 1, banner.Y - 1));
         Assert.False(w.Screen.CoversScreen);
+        Assert.Null(w.Screen.WhatIsAt(banner.X - 1, banner.Y - 1));
         var (x, y) = Middle(banner);
+        Assert.Equal("the banner ad", w.Screen.WhatIsAt(x, y));
         Assert.True(w.Screen.PressAt(x, y));
         w.Run();
         Assert.True(w.Log.Has("Banner view was clicked."));
@@ -57,6 +59,7 @@ public sealed class AdScreenTests
         var form = w.Screen.Find(AdSurfaceKind.ConsentForm)!;
 
         Assert.Equal(AdSurfaceKind.ConsentForm, w.Screen.Surfaces[^1].Kind);
+        Assert.Equal("the consent form", w.Screen.WhatIsAt(1, 1));   // a dialog over everything: a corner press is the form's too
         Assert.Equal(["Accept", "Decline"], form.Buttons.Select(b => b.Label));
         Assert.True(form.Panel.Width < form.Bounds.Width && form.Panel.Height < form.Bounds.Height);
         foreach (var b in form.Buttons)

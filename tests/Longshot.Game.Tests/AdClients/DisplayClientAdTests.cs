@@ -57,6 +57,15 @@ public sealed class DisplayClientAdTests
         Assert.Equal((640f, 100f), (w.Screen.Find(AdSurfaceKind.Banner)!.Bounds.Width, w.Screen.Find(AdSurfaceKind.Banner)!.Bounds.Height));
     }
 
+    [Theory]
+    [InlineData(1200, "0.0012 USD")]
+    [InlineData(9500, "0.0095 USD")]
+    [InlineData(1_000_000, "1.00 USD")]
+    [InlineData(1_234_567, "1.234567 USD")]
+    [InlineData(0, "0.00 USD")]
+    public void Ad_revenue_reads_as_an_amount_of_its_currency(long micros, string text)
+        => Assert.Equal(text, new AdValue(micros, "USD").ToString());
+
     [Fact]
     public void Asking_for_a_banner_twice_leaves_exactly_one()
     {
@@ -134,6 +143,7 @@ public sealed class DisplayClientAdTests
         Assert.False(w.Client.IsInterstitialLoaded());
         var opened = w.Log.IndexOf("Interstitial ad full screen content opened.");
         Assert.True(opened >= 0 && opened < w.Log.IndexOf("Interstitial ad recorded an impression.") && w.Log.IndexOf("Interstitial ad recorded an impression.") < w.Log.IndexOf("Interstitial ad full screen content closed."));
+        Assert.True(w.Log.Has("Interstitial ad paid 0.0095 USD."));   // micro-units as an amount
         var requests = w.Log.Count("Inter Ad Request Sent:" + new string('>', 94));
         w.Run(10);
         Assert.Equal(requests, w.Log.Count("Inter Ad Request Sent:" + new string('>', 94)));

@@ -85,6 +85,15 @@ public sealed class DisplayClientConsentTests
         Assert.Contains(w.Log.ErrorLines, l => l.StartsWith("Banner view failed to load an ad with error : ", StringComparison.Ordinal) && l.Contains("not been initialised", StringComparison.Ordinal));
         Assert.Null(w.Screen.Find(AdSurfaceKind.Banner));
         Assert.Equal(ConsentStatus.Required, ((MemoryConsentStore)w.Store).Record.Status);
+
+        // The next run: a new engine reading the same consent store asks again and starts nothing before an answer.
+        using var next = new AdWorld(store: w.Store);
+        next.OpenStartup();
+        next.RunUntil(() => next.Screen.Find(AdSurfaceKind.ConsentForm) is not null);
+        next.Run(3);
+        Assert.False(next.Log.Has(InitOnce));
+        Assert.Null(AdmobAds_Custom._isInitialized);
+        Assert.Equal(0, next.Display.InitializeCalls);
     }
 
     public static TheoryData<bool, bool, string, bool> ConsentFailures => new()
@@ -152,8 +161,10 @@ public sealed class DisplayClientConsentTests
     {
         using var w = AdWorld.Started();
         Assert.True(w.Display.RaiseAdEventsOnMainThread);
-        Assert.Equal(new Game.AdClients.Sdk.Display.AdRequestConfiguration().TagForChildDirectedTreatment, w.Display.RequestConfiguration.TagForChildDirectedTreatment);
-        Assert.Empty(w.Display.RequestConfiguration.TestDeviceIds);
+        var configuration = w.Display.RequestConfiguration;
+        Assert.NotNull(configuration);
+        Assert.Null(configuration.TagForChildDirectedTreatment);
+        Assert.Empty(configuration.TestDeviceIds);
         foreach (var adapter in new[] { Game.AdClients.Sdk.Display.StandInDisplayAdSdk.NetworkAdapter, Game.AdClients.Sdk.Display.StandInDisplayAdSdk.MediationAdapter })
             Assert.True(w.Log.Has($"Adapter {adapter} is Ready"));
     }

@@ -1,6 +1,7 @@
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.AdClients;
 
@@ -13,8 +14,8 @@ public sealed class VideoAdsExampleUITests
     public void The_panel_finds_the_running_client_and_its_buttons_drive_it_while_the_log_shows_each_message()
     {
         using var w = AdWorld.Started();
-        w.Engine.Scenes.Register(VideoAdsDebugScene.Name, 20, VideoAdsDebugScene.Build);
-        w.Load(VideoAdsDebugScene.Name);
+        w.Engine.Scenes.Register(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build);
+        w.Load(SceneNames.AdsDebug);
         w.Run();
         var panel = Panel(w);
         Assert.Same(w.Video, panel.videoAdsManager);
@@ -41,8 +42,8 @@ public sealed class VideoAdsExampleUITests
     public void The_panel_stops_listening_when_its_scene_is_left()
     {
         using var w = AdWorld.Started();
-        w.Engine.Scenes.Register(VideoAdsDebugScene.Name, 20, VideoAdsDebugScene.Build);
-        w.Load(VideoAdsDebugScene.Name);
+        w.Engine.Scenes.Register(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build);
+        w.Load(SceneNames.AdsDebug);
         var panel = Panel(w);
         w.Load(Shared.SceneNames.MainMenu);
         var text = panel.logText!.Value;
@@ -54,8 +55,8 @@ public sealed class VideoAdsExampleUITests
     public void The_debug_scene_opened_first_brings_up_working_clients()
     {
         using var w = new AdWorld();
-        w.Engine.Scenes.Register(VideoAdsDebugScene.Name, 20, VideoAdsDebugScene.Build);
-        w.Engine.Scenes.Open(VideoAdsDebugScene.Name);
+        w.Engine.Scenes.Register(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build);
+        w.Engine.Scenes.Open(SceneNames.AdsDebug);
         w.RunUntil(() => w.VideoSdk.IsLoaded(VideoPlacements.Video));
 
         Assert.Same(VideoAdsManager.instance, Panel(w).videoAdsManager);

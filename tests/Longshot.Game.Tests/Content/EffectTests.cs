@@ -3,9 +3,9 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Levels;
-using Longshot.Game.Content.Terrain;
 using Longshot.Game.Content.Models.Effects;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Terrain;
 
 namespace Longshot.Game.Tests.Content;
 

@@ -16,8 +16,7 @@ public class GalleryTests
     public void The_gallery_shows_the_three_poses_the_rifles_and_a_body_that_has_come_down_after_sixty_frames()
     {
         var engine = new GameEngine();
-        GalleryScene.Register(engine);
-        engine.Scenes.Open(GalleryScene.Name);
+        engine.Scenes.OpenUnregistered(SceneNames.Gallery, GalleryScene.Build);
         engine.RunFrames(60, 1f / 60f);
 
         Assert.Empty(((MemoryLog)engine.Log).ErrorLines);
@@ -38,8 +37,7 @@ public class GalleryTests
     public void The_rifles_stand_on_a_table_that_leaves_the_lower_part_of_the_view_open()
     {
         var engine = new GameEngine();
-        GalleryScene.Register(engine);
-        engine.Scenes.Open(GalleryScene.Name);
+        engine.Scenes.OpenUnregistered(SceneNames.Gallery, GalleryScene.Build);
         var camera = engine.FindComponent<Camera>()!;
         var rifle = engine.FindByName(RifleCatalog.All[0].Name)!.Transform.WorldPosition;
 

@@ -88,6 +88,10 @@ public class LevelReaderTests
         { Mutate(j => j["enemyArea"] = true), "level07.json: enemyArea: expected an object { … }, found true" },
         { Mutate(j => j["countdwon"] = 60), "level07.json: countdwon: unknown field" },
         { Valid.Replace("\"diffLevel\": 6,", "\"diffLevel\": 6, \"diffLevel\": 7,", StringComparison.Ordinal), "level07.json: diffLevel: given twice" },
+        // Whatever the file holds, a fault stays on one line and quotes a short excerpt.
+        { Mutate(j => j["wind"] = new JsonArray(1, 2, 99)).Replace("[1,2,99]", "[1,\n   2,\r\n   99]", StringComparison.Ordinal), "level07.json: wind: each number must lie within ±20, found [1, 2, 99]" },
+        { Mutate(j => j["count\ndown"] = 1), "level07.json: count down: unknown field" },
+        { Mutate(j => j["countdown"] = "line one\nline two\u0000" + new string('x', 100_000)), "level07.json: countdown: expected a number, found text \"line one line two?xxxxxxxxxxxxxxxxxxxxxx… (99,978 more characters)\"" },
     };
 
     [Theory]
@@ -98,6 +102,7 @@ public class LevelReaderTests
 
         Assert.Null(result.Level);
         Assert.Contains(result.Problems, p => p.ToString().StartsWith(expected, StringComparison.Ordinal));
+        Assert.All(result.Problems, p => Assert.DoesNotContain('\n', p.ToString()));
     }
 
     [Fact]

@@ -7,7 +7,13 @@ public class SoundBankTests
 {
     static readonly SoundBank Bank = SoundBank.Shared;
 
-    public static TheoryData<string> ClipNames => [.. typeof(SoundNames).GetFields().Select(f => (string)f.GetValue(null)!)];
+    public static TheoryData<string> ClipNames => [.. AllNames()];
+
+    public static TheoryData<string> OneShotNames => [.. AllNames().Where(n => !SoundBank.Loops.Contains(n))];
+
+    public static TheoryData<string> LoopNames => [.. SoundBank.Loops.Order(StringComparer.Ordinal)];
+
+    static IEnumerable<string> AllNames() => typeof(SoundNames).GetFields().Select(f => (string)f.GetValue(null)!);
 
     [Theory]
     [MemberData(nameof(ClipNames))]
@@ -23,10 +29,9 @@ public class SoundBankTests
     }
 
     [Theory]
-    [MemberData(nameof(ClipNames))]
+    [MemberData(nameof(OneShotNames))]
     public void One_shots_rise_from_silence_and_fall_back_to_it(string name)
     {
-        if (SoundBank.Loops.Contains(name)) return;
         var s = Bank[name].Samples;
         var peak = s.Max(v => Math.Abs((int)v));
         var fade = 44; // 1 ms
@@ -42,8 +47,7 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData(SoundNames.MusicMenu)]
-    [InlineData(SoundNames.MusicPlay)]
+    [MemberData(nameof(LoopNames))]
     public void Loops_join_their_end_to_their_start_without_a_seam(string name)
     {
         var s = Bank[name].Samples;

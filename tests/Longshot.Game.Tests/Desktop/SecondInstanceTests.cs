@@ -18,7 +18,7 @@ public sealed class SecondInstanceTests : IDisposable
         Frames = 10,
         DataDir = folder,
         LogFile = Path.Combine(folder, log),
-        Consent = "obtained",
+        Extra = new Dictionary<string, string> { ["consent"] = "obtained" },
         Prefs = [new("Level Selected", 9)],
     };
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine.Core;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Enemies;
 using Longshot.Game.Mission;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Engine.Audio;
-using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Effects;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Soldiers;

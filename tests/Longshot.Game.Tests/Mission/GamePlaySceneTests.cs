@@ -6,8 +6,8 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -230,5 +230,40 @@ public class GamePlaySceneTests
         Assert.False(before.Exists);
         Assert.Equal(3, engine.Prefs.GetInt(PrefKeys.LevelSelected));
         Assert.True(engine.FindWithTag(Tags.LevelCheck)!.Transform.FindChild("Level 3")!.Object.ActiveInScene);
+    }
+
+    [Fact]
+    public void The_player_is_a_sniper_at_the_level_start_with_a_weapon_camera_over_the_world()
+    {
+        var engine = Open(4);
+        engine.RunFrames(3, 1f / 60f);
+        var player = engine.FindWithTag(Tags.Player)!;
+        var controller = player.Get<FPSController>()!;
+        Assert.Same(controller, engine.FindWithTag(Tags.LevelCheck)!.Get<levelChecker>()!.fbsController);
+        Assert.NotNull(player.Get<GunHanddle>());
+        Assert.NotNull(player.Get<FPSInputController>());
+        var mover = player.Get<Longshot.Engine.Physics.CharacterMover>()!;
+        Assert.NotEqual(Longshot.Engine.Core.LayerMask.IgnoreRaysLayer, player.Layer);
+        Assert.True(mover.IsInWorld);
+        Assert.True(Longshot.Engine.Core.LayerMask.DefaultRays.Contains(player.Layer));
+
+        var level = content.Value.Levels[4]!;
+        var start = new Longshot.Game.Content.Levels.LevelLayout(level).PlayerPosition;
+        Assert.Equal(start.X, player.Transform.WorldPosition.X, 2);
+        Assert.Equal(start.Z, player.Transform.WorldPosition.Z, 2);
+        Assert.Equal(start.Y, mover.Bounds.Min.Y, 0.05f);   // standing on the ground
+        Assert.Equal(start.Y + 1.6f, controller.FPSmain!.Transform.WorldPosition.Y, 0.05f);
+        Assert.Equal(-level.Player.Facing, controller.rotationX, 2);
+
+        var view = controller.FPSCamera!;
+        var weapon = controller.GunView!;
+        Assert.False(view.Layers.Contains(Longshot.Game.Content.ContentLayers.Weapon));
+        Assert.Equal(Longshot.Engine.Core.LayerMask.Of(Longshot.Game.Content.ContentLayers.Weapon), weapon.Layers);
+        Assert.True(weapon.Depth > view.Depth && !weapon.ClearsToSky);
+        var rifles = player.Get<GunHanddle>()!.Guns;
+        Assert.Equal(Longshot.Game.Content.Models.Rifles.RifleCatalog.All.Select(r => r.Name), rifles.Select(g => g.Object.Name));
+        Assert.All(rifles, g => Assert.All(g.Object.FindAllBelow<Longshot.Engine.Rendering.MeshRenderer>(includeInactive: true),
+            r => Assert.Equal(Longshot.Game.Content.ContentLayers.Weapon, r.Object.Layer)));
+        Assert.NotNull(engine.FindWithTag(Tags.Lung)!.Get<StartCount>()!.Dragg);
     }
 }

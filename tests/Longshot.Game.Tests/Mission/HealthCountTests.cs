@@ -1,7 +1,6 @@
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.Mission;
-using Longshot.Game.Shared;
 using Longshot.Game.Tests.AdClients;
 using Longshot.Game.Tests.Enemies;
 

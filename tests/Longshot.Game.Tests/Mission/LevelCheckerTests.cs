@@ -1,8 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Seams;
-using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk.Consent;
-using Longshot.Game.Shared;
 using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -161,27 +160,60 @@ public class LevelCompleteTests
         Assert.Equal(1, rig.Mission.currentLevel);
     }
 
+    // The spawner comes alive after the mission has counted its soldiers, so only its recount brings the copies in.
+    static (MissionRig Rig, SceneObject Spawner) LateSpawn(int enemies)
+    {
+        SceneObject spawner = null!;
+        var template = new SceneObject("Template Soldier") { Tag = Tags.Enemy };
+        template.Transform.LocalPosition = new Vector3(10, 2, 30);
+        var rig = new MissionRig(selected: 1, enemies: enemies, extra: s =>
+        {
+            spawner = s.Create("Spawner");
+            spawner.Add(new EnemySpawn { enemy = template, numOfEnemies = 3 });
+            spawner.SetActive(false);
+        });
+        return (rig, spawner);
+    }
+
     [Fact]
     public void Enemy_spawn_adds_copies_along_x_and_has_the_total_counted_afresh()
     {
-        EnemySpawn? spawn = null;
-        var rig = new MissionRig(selected: 1, enemies: 0, extra: s =>
-        {
-            var template = s.Create("Template Soldier");
-            template.Tag = Tags.Enemy;
-            template.Transform.LocalPosition = new Vector3(10, 2, 30);
-            spawn = s.Create("Spawner").Add(new EnemySpawn { enemy = template, numOfEnemies = 3 });
-        });
+        var (rig, spawner) = LateSpawn(enemies: 1);
+        rig.Run(2);
+        Assert.Equal(" 1", rig.Mission.total!.Value);
+
+        spawner.SetActive(true);
         rig.Run(2);
         var copies = rig.Enemies.Where(e => e.Name == "Template Soldier").ToList();
-        Assert.Equal(4, copies.Count);
+        Assert.Equal(3, copies.Count);
         Assert.All(copies, c =>
         {
             Assert.InRange(c.Transform.WorldPosition.X, 0f, 20f);
             Assert.Equal(2f, c.Transform.WorldPosition.Y);
             Assert.Equal(30f, c.Transform.WorldPosition.Z);
         });
-        Assert.Same(rig.Mission, spawn!.Level);
-        Assert.Equal(" 4", rig.Mission.total!.Value);
+        Assert.Same(rig.Mission, spawner.Get<EnemySpawn>()!.Level);
+        Assert.Equal((" 4", " 0"), (rig.Mission.total.Value, rig.Mission.killed!.Value));
+        copies[0].SetActive(false);
+        rig.Run();
+        Assert.Equal(" 1", rig.Mission.killed.Value);
+    }
+
+    [Fact]
+    public void Enemy_spawn_after_the_pass_rearms_the_mission_so_killing_the_copies_passes_it_again()
+    {
+        var (rig, spawner) = LateSpawn(enemies: 1);
+        rig.Run();
+        rig.Enemies[0].SetActive(false);
+        rig.Run();
+        Assert.Equal(1, rig.Log.Count("Mission Passed Called"));
+
+        spawner.SetActive(true);
+        rig.Run(2);
+        Assert.Equal(" 3", rig.Mission.total!.Value);
+        foreach (var copy in rig.Enemies) copy.SetActive(false);
+        rig.Run();
+        Assert.Equal(" 3", rig.Mission.killed!.Value);
+        Assert.Equal(2, rig.Log.Count("Mission Passed Called"));
     }
 }

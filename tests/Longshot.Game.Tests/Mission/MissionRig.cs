@@ -30,9 +30,9 @@ internal sealed class MissionRig
         {
             extra?.Invoke(s);
             var sounds = s.Create("Sounds");
-            Music = sounds.Add(new SoundSource());
-            Roger = sounds.Add(new SoundSource());
-            Jingle = sounds.Add(new SoundSource());
+            Music = sounds.Add(new SoundSource { Clip = Silence("music"), Loop = true });
+            Roger = sounds.Add(new SoundSource { Clip = Silence("roger") });
+            Jingle = sounds.Add(new SoundSource { Clip = Silence("jingle") });
 
             var manager = s.Create("Level Manager");
             manager.Tag = Tags.LevelCheck;
@@ -86,6 +86,9 @@ internal sealed class MissionRig
     public SceneObject TimeOver { get; private set; } = null!;
     public SceneObject Panel { get; private set; } = null!;
     public MemoryLog Log => (MemoryLog)Engine.Log;
+
+    // Ten seconds, so that whether a source plays can be seen for as long as a test runs.
+    static AudioClip Silence(string name) => new(name, 8000, 1, new short[80_000]);
 
     public SceneObject Root(int level) => Checker.Transform.FindChild(ObjectNames.LevelRoot(level))!.Object;
 

@@ -1,6 +1,4 @@
-using Longshot.Engine.UI;
 using Longshot.Game.Mission;
-using Longshot.Game.Tests.AdClients;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -28,7 +26,8 @@ public class TimerReduceTests
         Assert.Equal(119.98f, rig.Timer.timeLeft, 3);
         Assert.Equal("2:00", clock.Value);
         Assert.Equal(120f, rig.Timer.StartTime);
-        Assert.True(rig.Log.Has("Stop Timer 2False"));
+        Assert.Contains("Stop Timer 2False", rig.Log.TraceLines);   // every step: kept, but off the console
+        Assert.DoesNotContain(rig.Log.DebugLines, l => l.StartsWith("Stop Timer", StringComparison.Ordinal));
 
         rig.Run(49);
         rig.Timer.stopTimer = true;

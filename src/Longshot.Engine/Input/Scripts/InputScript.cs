@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Engine.Input.Scripts;
 
@@ -85,61 +86,64 @@ public sealed class InputScript
         InputScriptException Fault(string problem) => new(file, n, problem);
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw Fault($"'{words[0]}' is not a frame number (a whole number from 1).");
+            throw Fault($"{Quote(words[0])} is not a frame number (a whole number from 1).");
         if (words.Length < 2) throw Fault($"frame {frame} has no action; expected one of click, press, release, tap, move, drag, scroll, quit.");
         var rest = words.Skip(2).ToArray();
         string RestName(string what)
-            => rest.Length > 0 ? string.Join(' ', rest) : throw Fault($"'{words[1]}' needs {what}.");
+            => rest.Length > 0 ? string.Join(' ', rest) : throw Fault($"{Quote(words[1])} needs {what}.");
 
         switch (words[1].ToUpperInvariant())
         {
             case "CLICK":
                 return new ScriptAction(frame, n, ScriptVerb.Click, Name: RestName("the name of a widget's object"));
             case "PRESS" or "RELEASE" or "TAP":
+            {
+                var verb = words[1].ToUpperInvariant() switch { "PRESS" => ScriptVerb.Press, "RELEASE" => ScriptVerb.Release, _ => ScriptVerb.Tap };
+                if (rest.Length < 2) throw Fault($"{Quote(words[1])} needs 'key NAME', 'mouse left|right|middle' or 'button NAME'.");
+                var name = string.Join(' ', rest.Skip(1));
+                switch (rest[0].ToUpperInvariant())
                 {
-                    var verb = words[1].ToUpperInvariant() switch { "PRESS" => ScriptVerb.Press, "RELEASE" => ScriptVerb.Release, _ => ScriptVerb.Tap };
-                    if (rest.Length < 2) throw Fault($"'{words[1]}' needs 'key NAME', 'mouse left|right|middle' or 'button NAME'.");
-                    var name = string.Join(' ', rest.Skip(1));
-                    switch (rest[0].ToUpperInvariant())
-                    {
-                        case "KEY":
-                            return KeyNames.TryParseKey(name, out var key)
-                                ? new ScriptAction(frame, n, verb, ScriptTarget.Key, Key: key)
-                                : throw Fault($"'{name}' is not a key name (for example: escape, left shift, space, r, f1, 7).");
-                        case "MOUSE":
-                            return KeyNames.TryParseMouseButton(name, out var button)
-                                ? new ScriptAction(frame, n, verb, ScriptTarget.Mouse, Button: button)
-                                : throw Fault($"'{name}' is not a mouse button (left, right or middle).");
-                        case "BUTTON":
-                            return new ScriptAction(frame, n, verb, ScriptTarget.VirtualButton, Name: name);
-                        default:
-                            throw Fault($"'{rest[0]}' is not something to {words[1]}; expected key, mouse or button.");
-                    }
+                    case "KEY":
+                        return KeyNames.TryParseKey(name, out var key)
+                            ? new ScriptAction(frame, n, verb, ScriptTarget.Key, Key: key)
+                            : throw Fault($"{Quote(name)} is not a key name (for example: escape, left shift, space, r, f1, 7).");
+                    case "MOUSE":
+                        return KeyNames.TryParseMouseButton(name, out var button)
+                            ? new ScriptAction(frame, n, verb, ScriptTarget.Mouse, Button: button)
+                            : throw Fault($"{Quote(name)} is not a mouse button (left, right or middle).");
+                    case "BUTTON":
+                        return new ScriptAction(frame, n, verb, ScriptTarget.VirtualButton, Name: name);
+                    default:
+                        throw Fault($"{Quote(rest[0])} is not something to {words[1]}; expected key, mouse or button.");
                 }
+            }
             case "MOVE":
-                {
-                    var v = Numbers(rest, 2, 2, "move X Y", Fault);
-                    return new ScriptAction(frame, n, ScriptVerb.Move, To: new Vector2(v[0], v[1]));
-                }
+            {
+                var v = Numbers(rest, 2, 2, "move X Y", Fault);
+                return new ScriptAction(frame, n, ScriptVerb.Move, To: new Vector2(v[0], v[1]));
+            }
             case "DRAG":
+            {
+                var v = Numbers(rest, 4, 5, "drag X1 Y1 X2 Y2 [FRAMES]", Fault);
+                var frames = 10;
+                if (v.Length == 5)
                 {
-                    var v = Numbers(rest, 4, 5, "drag X1 Y1 X2 Y2 [FRAMES]", Fault);
-                    var frames = 10;
-                    if (v.Length == 5)
-                    {
-                        if (v[4] < 1 || v[4] != MathF.Floor(v[4]) || v[4] > 100_000) throw Fault($"the drag length '{rest[4]}' is not a whole number of frames from 1.");
-                        frames = (int)v[4];
-                    }
-                    return new ScriptAction(frame, n, ScriptVerb.Drag, From: new Vector2(v[0], v[1]), To: new Vector2(v[2], v[3]), Frames: frames);
+                    if (v[4] < 1 || v[4] != MathF.Floor(v[4]) || v[4] > 100_000) throw Fault($"the drag length {Quote(rest[4])} is not a whole number of frames from 1.");
+                    frames = (int)v[4];
                 }
+                return new ScriptAction(frame, n, ScriptVerb.Drag, From: new Vector2(v[0], v[1]), To: new Vector2(v[2], v[3]), Frames: frames);
+            }
             case "SCROLL":
                 return new ScriptAction(frame, n, ScriptVerb.Scroll, Amount: Numbers(rest, 1, 1, "scroll STEPS", Fault)[0]);
             case "QUIT":
                 return rest.Length == 0 ? new ScriptAction(frame, n, ScriptVerb.Quit) : throw Fault("'quit' takes nothing after it.");
             default:
-                throw Fault($"'{words[1]}' is not an action; expected one of click, press, release, tap, move, drag, scroll, quit.");
+                throw Fault($"{Quote(words[1])} is not an action; expected one of click, press, release, tap, move, drag, scroll, quit.");
         }
     }
+
+    // Outside text in a message: on one line, and cut short (a binary file or a huge line must not flood the console).
+    static string Quote(string text) => "'" + LogText.OneLine(text, 40) + "'";
 
     static float[] Numbers(string[] words, int min, int max, string form, Func<string, InputScriptException> fault)
     {
@@ -148,7 +152,7 @@ public sealed class InputScript
         for (var i = 0; i < words.Length; i++)
         {
             if (!float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
-                throw fault($"'{words[i]}' is not a number (in '{form}').");
+                throw fault($"{Quote(words[i])} is not a number (in '{form}').");
         }
         return values;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 
 namespace Longshot.Engine.Input.Scripts;
@@ -7,7 +8,9 @@ namespace Longshot.Engine.Input.Scripts;
 /// <summary>
 /// Plays an <see cref="InputScript"/> frame by frame as raw input, so scripted runs take the same path
 /// as a person's: keys and bindings, the pointer and the UI's routing. A click on a widget that is not
-/// there at its frame is logged as an error and the run goes on.
+/// there at its frame, or a press of a virtual button that neither the bindings nor a control of the scene
+/// defines, is logged as an error and the run goes on; a click that an overlay (an ad, a consent form) takes
+/// is played and logged with what took it.
 /// </summary>
 public sealed class ScriptInputSource(InputScript script, GameEngine engine) : IInputSource
 {
@@ -17,6 +20,7 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
     /// <summary>True once every action has been played.</summary>
     public bool Finished => next >= script.Actions.Count && later.Count == 0;
 
+    /// <summary>Stage 1 of every frame: plays the script's actions due by this frame, and the later steps of clicks and drags begun earlier.</summary>
     public void Read(InputFrame frame)
     {
         var now = frame.FrameNumber;
@@ -35,13 +39,20 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptVerb.Click:
                 if (FindWidget(a.Name) is not { } widget)
                 {
-                    engine.Log.Error($"Script {script.File} line {a.Line}: no widget named '{a.Name}' is showing at frame {frame.FrameNumber}.");
+                    engine.Log.Error($"{Where(a)}: no widget named '{LogText.OneLine(a.Name, 40)}' is showing at frame {frame.FrameNumber}.");
                     return;
                 }
                 var r = canvas.ToPixels(widget.RectOn(canvas));
-                frame.MovePointer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+                var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                if (engine.GetSystem<InputSystem>()?.WhatCovers(centre, frame.ScreenWidth, frame.ScreenHeight) is { } cover)
+                    engine.Log.Debug($"{Where(a)}: the click on '{LogText.OneLine(a.Name, 40)}' at frame {frame.FrameNumber} falls on {cover}, which covers it.");
+                frame.MovePointer(centre);
                 frame.PressMouse(MouseButton.Left);
                 later.Add((frame.FrameNumber + 1, f => f.ReleaseMouse(MouseButton.Left)));
+                break;
+            case ScriptVerb.Press or ScriptVerb.Release or ScriptVerb.Tap when a.Target == ScriptTarget.VirtualButton && !IsVirtualButtonDefined(a.Name):
+                engine.Log.Error($"{Where(a)}: no virtual button named '{LogText.OneLine(a.Name, 40)}' is defined at frame {frame.FrameNumber}; "
+                    + $"the bindings and the scene define {DefinedVirtualButtons()}.");
                 break;
             case ScriptVerb.Press:
                 Press(a, frame);
@@ -93,6 +104,27 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptTarget.Mouse: frame.ReleaseMouse(a.Button); break;
             case ScriptTarget.VirtualButton: frame.ReleaseVirtualButton(a.Name); break;
         }
+    }
+
+    string Where(ScriptAction a) => $"Script {script.File} line {a.Line}";
+
+    // A virtual button is defined by a binding or by an on-screen control of the open or the persistent scene, shown or not.
+    bool IsVirtualButtonDefined(string name) => VirtualButtonNames().Contains(name);
+
+    string DefinedVirtualButtons()
+    {
+        var names = VirtualButtonNames();
+        return names.Count == 0 ? "none" : string.Join(", ", names);
+    }
+
+    SortedSet<string> VirtualButtonNames()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        if (engine.GetSystem<InputSystem>()?.Bindings is { } bindings)
+            foreach (var row in bindings.Rows)
+                if (row.Kind == BindingKind.VirtualButton) names.Add(row.Name);
+        foreach (var control in engine.FindComponents<VirtualButton>(includeInactive: true)) names.Add(control.ButtonName);
+        return names;
     }
 
     Widget? FindWidget(string name)

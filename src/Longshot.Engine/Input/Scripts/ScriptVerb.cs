@@ -5,7 +5,9 @@ public enum ScriptVerb
 {
     /// <summary>Press and release the left mouse button over the centre of a named widget, on two frames.</summary>
     Click,
+    /// <summary>Press and hold a key, mouse button or virtual button until a later release.</summary>
     Press,
+    /// <summary>Let go of what an earlier press held.</summary>
     Release,
     /// <summary>Press and release within one frame.</summary>
     Tap,

@@ -13,9 +13,19 @@ internal sealed class AdPointerInterceptor(AdScreen screen) : IPointerIntercepto
 
     public bool TakePress(Vector2 windowPixels, int width, int height)
     {
-        var layout = screen.Layout;
-        var x = windowPixels.X * layout.Width / Math.Max(1, width);
-        var y = windowPixels.Y * layout.Height / Math.Max(1, height);
+        var (x, y) = OnScreen(windowPixels, width, height);
         return screen.PressAt(x, y);
+    }
+
+    public string? WhatIsAt(Vector2 windowPixels, int width, int height)
+    {
+        var (x, y) = OnScreen(windowPixels, width, height);
+        return screen.WhatIsAt(x, y);
+    }
+
+    (float X, float Y) OnScreen(Vector2 windowPixels, int width, int height)
+    {
+        var layout = screen.Layout;
+        return (windowPixels.X * layout.Width / Math.Max(1, width), windowPixels.Y * layout.Height / Math.Max(1, height));
     }
 }

@@ -66,6 +66,29 @@ public sealed class AdScreen
         return false;
     }
 
+    /// <summary>What a press at (<paramref name="x"/>, <paramref name="y"/>) pixels would fall on ("the consent form"), or null when the ad layer would let it through.</summary>
+    public string? WhatIsAt(float x, float y)
+    {
+        var surfaces = Surfaces;
+        for (var i = surfaces.Count - 1; i >= 0; i--)
+        {
+            var s = surfaces[i];
+            if (s.CoversScreen || s.Bounds.Contains(x, y)) return Describe(s.Kind);
+        }
+        return null;
+    }
+
+    static string Describe(AdSurfaceKind kind) => kind switch
+    {
+        AdSurfaceKind.Banner => "the banner ad",
+        AdSurfaceKind.VideoBanner => "the video banner ad",
+        AdSurfaceKind.Interstitial => "the interstitial ad",
+        AdSurfaceKind.Video => "the video ad",
+        AdSurfaceKind.ConsentForm => "the consent form",
+        AdSurfaceKind.PrivacyOptionsForm => "the privacy options form",
+        _ => "an ad",
+    };
+
     /// <summary>Presses the button <paramref name="buttonId"/> of the topmost surface of kind <paramref name="kind"/>; false when there is no such enabled button.</summary>
     public bool Press(AdSurfaceKind kind, string buttonId)
     {

@@ -18,20 +18,9 @@ namespace Longshot.Game.Content.Gallery;
 /// </summary>
 public static class GalleryScene
 {
-    public const string Name = "Gallery";
-
-    /// <summary>Build index clear of the game's own scenes.</summary>
-    public const int BuildIndex = 110;
-
     /// <summary>The patch of ground the gallery stands on: gentle, level where things stand.</summary>
     static readonly GroundShape Ground = new(new TerrainSettings(Seed: 21, Size: 240, Cells: 96, Relief: 1.5f),
         [new FlatPad(Vector2.Zero, 9f, 8f), new FlatPad(new Vector2(0, -22), 16f, 10f)]);
-
-    public static void Register(GameEngine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(Name, BuildIndex, Build);
-    }
 
     public static void Build(Scene scene)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Game.Content.Levels;
 
@@ -78,7 +79,7 @@ internal sealed class FieldReader(string file)
         }
         if (!v.TryGetInt64(out var n))
         {
-            Fail(field, "expected a whole number, found " + v.GetRawText());
+            Fail(field, "expected a whole number, found " + Raw(v));
             return fallback ?? min;
         }
         if (n < min || n > max)
@@ -104,7 +105,7 @@ internal sealed class FieldReader(string file)
         var c = v.EnumerateArray().Select(n => n.GetDouble()).ToArray();
         if (c.Any(d => !double.IsFinite(d) || Math.Abs(d) > limit))
         {
-            Fail(field, $"each number must lie within ±{Show(limit)}, found {v.GetRawText()}");
+            Fail(field, $"each number must lie within ±{Show(limit)}, found {Raw(v)}");
             return fallback ?? Vector3.Zero;
         }
         return new Vector3((float)c[0], (float)c[1], (float)c[2]);
@@ -159,12 +160,15 @@ internal sealed class FieldReader(string file)
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list of " + e.GetArrayLength().ToString(CultureInfo.InvariantCulture),
-        JsonValueKind.String => "text \"" + e.GetString() + "\"",
-        JsonValueKind.Number => "the number " + e.GetRawText(),
+        JsonValueKind.String => "text \"" + LogText.OneLine(e.GetString(), 40) + "\"",
+        JsonValueKind.Number => "the number " + Raw(e),
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    /// <summary>The value as written in the file, on one line and cut short.</summary>
+    public static string Raw(JsonElement e) => LogText.OneLine(e.GetRawText(), 60);
 
     static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Game.Content.Levels;
 
@@ -143,7 +144,7 @@ public static class LevelReader
         var kindName = r.Text(p, path, "kind");
         var kind = PropSizes.Parse(kindName);
         if (kind is null && FieldReader.TryField(p, "kind", out var k) && k.ValueKind == JsonValueKind.String)
-            r.Fail(FieldReader.Join(path, "kind"), $"unknown kind \"{kindName}\"; expected one of {PropSizes.AllNames}");
+            r.Fail(FieldReader.Join(path, "kind"), $"unknown kind \"{LogText.OneLine(kindName, 40)}\"; expected one of {PropSizes.AllNames}");
         var position = Position(r, p, path, half);
         var facing = r.Number(p, path, "facing", -3600f, 3600f, 0f);
         var fallback = kind is { } known ? PropSizes.Default(known) : Vector3.One;

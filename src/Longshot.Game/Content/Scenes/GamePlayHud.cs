@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.HudStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -11,33 +12,44 @@ using V = Longshot.Engine.UI.VerticalAnchor;
 namespace Longshot.Game.Content.Scenes;
 
 /// <summary>
-/// The play scene's interface on the 1280 × 720 reference: countdown, kill count, health, breath,
-/// zoom, overlays and on-screen controls. Overlays that components find by tag stay active with
-/// their pictures switched off, so searches find them.
+/// The play scene's interface on the 1280 × 720 reference: the drag panel that aims, under everything;
+/// the scope and blood overlays; countdown, kill count, health, breath, minimap, the rifle in hand with
+/// its cartridges, zoom; and the on-screen controls. Overlays that components find by tag stay active
+/// with their pictures switched off, so searches find them.
 /// </summary>
 public static class GamePlayHud
 {
-    /// <summary>Adds the interface canvas (tagged "Canvas") to <paramref name="scene"/>.</summary>
-    public static SceneObject AddCanvas(Scene scene, out Text countdown, out Text total, out Text killed, out SceneObject controls)
+    /// <summary>Adds the interface canvas (tagged "Canvas") to <paramref name="scene"/>; its reload and switch buttons call <paramref name="guns"/>.</summary>
+    public static SceneObject AddCanvas(Scene scene, GunHanddle guns, out Text countdown, out Text total, out Text killed, out SceneObject controls)
     {
         var canvas = scene.Create("HUD");
         canvas.Tag = Tags.Canvas;
         var ui = canvas.Transform;
 
+        var drag = AddDragPanel(ui);
+        var lens = HudStyle.Overlay(ui, "Scope", Tags.Scope, HudArt.Scope, Color.White);
+        lens.KeepProportions = true;
+        lens.MarginColor = HudArt.ScopeSurround;
         HudStyle.Overlay(ui, "Blood", Tags.Blood, HudArt.Blood, Color.White);
-        HudStyle.Overlay(ui, "Scope", Tags.Scope, HudArt.Scope, Color.White);
 
         countdown = AddClock(ui);
         (total, killed) = AddTargets(ui);
         AddHealth(ui);
-        AddBreath(ui);
+        AddBreath(ui, drag);
         AddMap(ui);
-        AddZoom(ui);
-        controls = AddControls(ui);
+        AddRifle(ui, guns);
+        controls = AddControls(ui, guns);
 
         var debug = Label(ui, "Debug Text", "", H.Center, V.Bottom, new Vector2(0, -6), new Vector2(600, 18), 13, Dim);
         debug.Object.Tag = Tags.DebugText;
         return canvas;
+    }
+
+    /// <summary>The whole screen, under every other widget: a drag anywhere else than on a control aims.</summary>
+    static dragOnScreen AddDragPanel(Transform ui)
+    {
+        var area = UiObjects.Create<DragArea>(ui, "Drag Panel", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
+        return area.Object.Add(new dragOnScreen());
     }
 
     static Text AddClock(Transform ui)
@@ -72,16 +84,19 @@ public static class GamePlayHud
         text.Object.Tag = Tags.HealthText;
     }
 
-    static void AddBreath(Transform ui)
+    static void AddBreath(Transform ui, dragOnScreen drag)
     {
-        // The breath-hold timer's object: its gauge and seconds join it with the timer component.
-        var box = Backdrop(ui, "Breath", H.Right, V.Top, new Vector2(-14, 80), new Vector2(170, 40)).Transform;
+        // The breath-hold timer's object: its gauge and seconds, and the timer itself.
+        var box = Backdrop(ui, "Breath", H.Right, V.Top, new Vector2(-14, 80), new Vector2(270, 40)).Transform;
         box.Object.Tag = Tags.Lung;
-        Label(box, "Breath Caption", "BREATH", H.Left, V.Middle, new Vector2(12, 0), new Vector2(60, 14), 11, Dim, TextAlignment.Left);
-        var gauge = UiObjects.Create<Image>(box, "Breath Gauge", H.Left, V.Middle, new Vector2(72, 0), new Vector2(50, 10));
-        gauge.Color = new Color(0.45f, 0.75f, 0.95f);
+        Label(box, "Breath Caption", "BREATH", H.Left, V.Middle, new Vector2(14, 0), new Vector2(60, 14), 11, Dim, TextAlignment.Left);
+        var back = UiObjects.Create<Image>(box, "Breath Back", H.Left, V.Middle, new Vector2(78, 0), new Vector2(120, 10));
+        back.Color = new Color(0, 0, 0, 0.55f);
+        var gauge = UiObjects.Create<Image>(box, "Breath Gauge", H.Left, V.Middle, new Vector2(78, 0), new Vector2(120, 10));
+        gauge.Color = Breath;
         gauge.Fill = FillMethod.Horizontal;
-        Label(box, "Breath Seconds", "5.00", H.Right, V.Middle, new Vector2(-10, 0), new Vector2(40, 20), 15, Ink, TextAlignment.Right);
+        var seconds = Label(box, "Breath Seconds", "5.00", H.Right, V.Middle, new Vector2(-12, 0), new Vector2(50, 20), 15, Ink, TextAlignment.Right);
+        box.Object.Add(new StartCount { fillLungValue = gauge, GuiTextCount = seconds, Dragg = drag });
     }
 
     static void AddMap(Transform ui)
@@ -94,9 +109,39 @@ public static class GamePlayHud
         map.Object.Add(new MiniMap { Radius = 85f });
     }
 
-    static void AddZoom(Transform ui)
+    static void AddRifle(Transform ui, GunHanddle guns)
     {
-        var box = Backdrop(ui, "Zoom", H.Right, V.Bottom, new Vector2(-14, -250), new Vector2(250, 44)).Transform;
+        var box = Backdrop(ui, "Rifle", H.Right, V.Top, new Vector2(-14, 128), new Vector2(270, 70)).Transform;
+        var readout = box.Object.Add(new RifleReadout { Guns = guns });
+        readout.RifleName = Label(box, "Rifle Name", "", H.Left, V.Top, new Vector2(14, 8), new Vector2(150, 24), 20, Ink, TextAlignment.Left);
+        readout.RifleKind = Label(box, "Rifle Kind", "", H.Left, V.Top, new Vector2(14, 33), new Vector2(160, 14), 11, Dim, TextAlignment.Left);
+        readout.State = Label(box, "Rifle State", "", H.Left, V.Bottom, new Vector2(14, -5), new Vector2(120, 14), 11, Accent, TextAlignment.Left);
+        readout.Magazine = Label(box, "Magazine", "", H.Right, V.Top, new Vector2(-66, 6), new Vector2(50, 40), 34, Ink, TextAlignment.Right);
+        readout.Chamber = Label(box, "Chamber", "", H.Right, V.Top, new Vector2(-36, 10), new Vector2(30, 18), 15, Accent, TextAlignment.Left);
+        readout.Spare = Label(box, "Spare", "", H.Right, V.Bottom, new Vector2(-14, -6), new Vector2(110, 18), 15, Dim, TextAlignment.Right);
+    }
+
+    static SceneObject AddControls(Transform ui, GunHanddle guns)
+    {
+        var controls = new SceneObject("Controls", ui);
+        var c = controls.Transform;
+        var stick = UiObjects.Create<VirtualJoystick>(c, "Move Stick", H.Left, V.Bottom, new Vector2(40, -40), new Vector2(190, 190));
+        stick.Color = new Color(1, 1, 1, 0.16f);
+        Pad(c, "Fire Button", VirtualInputs.Fire, "FIRE", new Vector2(-40, -48), 120, ButtonPrimary.WithAlpha(0.55f));
+        Pad(c, "Scope Button", VirtualInputs.Scope, "SCOPE", new Vector2(-178, -60), 84, new Color(1, 1, 1, 0.2f));
+        Pad(c, "Zoom In Button", VirtualInputs.ZoomStep, "ZOOM+", new Vector2(-64, -186), 70, new Color(1, 1, 1, 0.2f));
+        Pad(c, "Zoom Out Button", VirtualInputs.ZoomOut, "ZOOM−", new Vector2(-150, -168), 62, new Color(1, 1, 1, 0.2f));
+        Pad(c, "Breath Button", VirtualInputs.Hold, "BREATH", new Vector2(-280, -56), 76, Breath.WithAlpha(0.3f));
+        AddZoom(c);
+        HudStyle.Button(c, "Reload Button", "RELOAD", H.Right, V.Bottom, new Vector2(-144, -322), new Vector2(120, 42), guns.Reload);
+        HudStyle.Button(c, "Switch Button", "SWITCH", H.Right, V.Bottom, new Vector2(-14, -322), new Vector2(120, 42), guns.SwitchGun);
+        return controls;
+    }
+
+    /// <summary>The zoom slider, above the zoom buttons with a clear gap, so it never covers them.</summary>
+    static void AddZoom(Transform c)
+    {
+        var box = Backdrop(c, "Zoom", H.Right, V.Bottom, new Vector2(-14, -266), new Vector2(250, 44)).Transform;
         Label(box, "Zoom Caption", "ZOOM", H.Left, V.Middle, new Vector2(12, 0), new Vector2(50, 14), 11, Dim, TextAlignment.Left);
         var slider = UiObjects.Create<Slider>(box, "Zoom Slider", H.Left, V.Middle, new Vector2(62, 0), new Vector2(174, 22));
         slider.Object.Tag = Tags.Slider;
@@ -105,25 +150,13 @@ public static class GamePlayHud
         slider.SetValueQuietly(0);
     }
 
-    static SceneObject AddControls(Transform ui)
-    {
-        var controls = new SceneObject("Controls", ui);
-        var c = controls.Transform;
-        var stick = UiObjects.Create<VirtualJoystick>(c, "Move Stick", H.Left, V.Bottom, new Vector2(40, -40), new Vector2(190, 190));
-        stick.Color = new Color(1, 1, 1, 0.16f);
-        Pad(c, "Fire Button", "Fire1", "FIRE", new Vector2(-40, -48), 120, HudStyle.ButtonPrimary.WithAlpha(0.55f));
-        Pad(c, "Scope Button", "Fire2", "SCOPE", new Vector2(-178, -60), 84, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Zoom In Button", "Fire3", "ZOOM+", new Vector2(-64, -186), 70, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Zoom Out Button", "zoom", "ZOOM−", new Vector2(-150, -168), 62, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Breath Button", "Hold", "BREATH", new Vector2(-280, -56), 76, new Color(0.45f, 0.75f, 0.95f, 0.3f));
-        return controls;
-    }
-
     static void Pad(Transform parent, string name, string button, string label, Vector2 offset, float size, Color color)
     {
         var b = UiObjects.Create<VirtualButton>(parent, name, H.Right, V.Bottom, offset, new Vector2(size, size));
         b.ButtonName = button;
         b.Label = label;
         b.Color = color;
+        // Held, it lights up and fills in, whatever its colour.
+        b.PressedColor = Color.Lerp(color, Color.White, 0.45f).WithAlpha(Math.Min(1f, color.A + 0.4f));
     }
 }

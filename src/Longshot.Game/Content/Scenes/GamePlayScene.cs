@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Mathematics;
@@ -28,7 +27,7 @@ public static class GamePlayScene
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
         AddSun(scene);
-        AddPlayer(scene, level);
+        var player = GamePlayPlayer.AddTo(scene, level);
 
         var sounds = scene.Create("Level Sounds");
         var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
@@ -49,7 +48,7 @@ public static class GamePlayScene
         var mission = missionObject.Add(new levelComplete { missionCompleteSound = jingle });
         var rate = missionObject.Add<RateLink>();
 
-        var canvas = GamePlayHud.AddCanvas(scene, out var countdown, out var total, out var killed, out var controls);
+        var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
@@ -72,21 +71,6 @@ public static class GamePlayScene
         var sun = scene.Create("Sun");
         sun.Transform.LocalRotation = Angles.FromEuler(-48, 35, 0);
         sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
-    }
-
-    static void AddPlayer(Scene scene, LevelData? level)
-    {
-        var player = scene.Create("Player");
-        player.Tag = Tags.Player;
-        if (level is not null)
-        {
-            var layout = new LevelLayout(level);
-            player.Transform.SetWorldPose(layout.PlayerPosition, layout.PlayerRotation);
-        }
-        var eye = scene.Create("Main Camera", player.Transform);
-        eye.Tag = Tags.MainCamera;
-        eye.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        eye.Add(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 1500f });
     }
 
     static SoundSource Sound(SceneObject owner, AudioClip clip, bool loop, float volume)

@@ -3,17 +3,20 @@ using Longshot.Engine.Imaging;
 
 namespace Longshot.Game.Content.Scenes;
 
-/// <summary>Pictures of the play scene's interface, drawn by code: the star strip, the scope and the blood overlay.</summary>
+/// <summary>Pictures of the play scene's interface, drawn by code: the star strip, the scope's lens and the blood overlay.</summary>
 public static class HudArt
 {
     static readonly Lazy<ImageData> stars = new(() => DrawStars(480, 160));
-    static readonly Lazy<ImageData> scope = new(() => DrawScope(720));
+    static readonly Lazy<ImageData> scope = new(() => DrawScope(1024));
     static readonly Lazy<ImageData> blood = new(() => DrawBlood(256));
 
     /// <summary>Three stars side by side, white on transparent (tint them); a fill of 0.35, 0.7 or 1 shows one, two or three.</summary>
     public static ImageData Stars => stars.Value;
 
-    /// <summary>The scope's view: black outside a circle, reticle lines and range marks inside.</summary>
+    /// <summary>
+    /// The scope's lens, square: dark outside the round lens and towards its rim, clear inside, with a
+    /// reticle whose marks allow holdover for drop (below the centre) and wind (beside it), and a red centre dot.
+    /// </summary>
     public static ImageData Scope => scope.Value;
 
     /// <summary>A red vignette, clear in the middle.</summary>
@@ -67,42 +70,145 @@ public static class HudArt
         return inside;
     }
 
+    /// <summary>Colour of the scope's dark surround, inside the picture and on the screen beside it.</summary>
+    public static readonly Engine.Rendering.Color ScopeSurround = new(0.015f, 0.016f, 0.02f, 1f);
+
     static ImageData DrawScope(int size)
     {
         var px = new byte[size * size * 4];
         var c = size / 2f;
-        var radius = size * 0.47f;
+        var radius = size * 0.49f;
+        var reticle = Reticle(radius);
+        var surround = (R: (byte)(ScopeSurround.R * 255), G: (byte)(ScopeSurround.G * 255), B: (byte)(ScopeSurround.B * 255));
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var dx = x + 0.5f - c;
-                var dy = y + 0.5f - c;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                float alpha;
-                if (r > radius) alpha = 1f;
-                else if (r > radius - 10) alpha = 0.55f + 0.45f * (r - (radius - 10)) / 10f;   // dark rim of the tube
-                else alpha = Reticle(MathF.Abs(dx), MathF.Abs(dy), radius);
+                var p = new Vector2(x + 0.5f - c, y + 0.5f - c);
+                var r = p.Length();
+                // Outside the lens (with a soft pixel at its edge) the surround; inside, the tube darkens towards the rim.
+                var outside = Math.Clamp(r - radius + 0.5f, 0f, 1f);
+                var rim = SmoothStep(Math.Clamp((r - radius * 0.8f) / (radius * 0.2f), 0f, 1f)) * 0.8f;
+                var (lines, dot) = reticle.Coverage(p);
+                var dark = Math.Max(rim, lines * 0.92f);
+                var alpha = outside + (1 - outside) * (dot + (1 - dot) * dark);
                 var i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 0;
+                var red = (1 - outside) * dot;
+                px[i] = (byte)(surround.R + (230 - surround.R) * red);
+                px[i + 1] = (byte)(surround.G + (30 - surround.G) * red);
+                px[i + 2] = (byte)(surround.B + (25 - surround.B) * red);
                 px[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255);
             }
         }
         return new ImageData(size, size, px);
     }
 
-    // Thin lines through the centre with thick posts towards the rim, and a mark every tenth of the radius below.
-    static float Reticle(float ax, float ay, float radius)
+    static float SmoothStep(float t) => t * t * (3 - 2 * t);
+
+    /// <summary>
+    /// The reticle, in pixels from the lens centre: fine cross hairs with heavy posts towards the rim;
+    /// marks every tenth of the radius along the horizontal hair to hold off for wind; below the centre
+    /// a widening tree of bars, one per mark, to hold under for drop, each dotted for wind at its range.
+    /// </summary>
+    static ReticleShape Reticle(float radius)
     {
-        var thin = 0.8f;
-        var thick = 3.5f;
-        var gap = radius * 0.55f;
-        var line = 0f;
-        if (ay < thin || ax < thin) line = 0.9f;
-        if ((ay < thick && ax > gap) || (ax < thick && ay > gap)) line = 1f;
-        var tick = radius / 10f;
-        if (ax < 6 && ay > 2 && ay < gap && MathF.Abs(ay % tick) < 1.2f) line = 0.9f;
-        return line;
+        var mark = radius / 10f;
+        var shape = new ReticleShape();
+        shape.Bar(-radius, radius, 0, 0, 2.2f);
+        shape.Bar(0, 0, -radius, radius, 2.2f);
+        var post = radius * 0.62f;
+        shape.Bar(post, radius, 0, 0, 8f);
+        shape.Bar(-radius, -post, 0, 0, 8f);
+        shape.Bar(0, 0, post, radius, 8f);
+        shape.Bar(0, 0, -radius, -post, 8f);
+        for (var k = 1; k <= 5; k++)
+        {
+            var tick = k % 2 == 0 ? 9f : 5f;
+            shape.Bar(k * mark, k * mark, -tick, tick, 2.2f);
+            shape.Bar(-k * mark, -k * mark, -tick, tick, 2.2f);
+            shape.Bar(-6f, 6f, -k * mark, -k * mark, 2.2f);
+            var half = mark * (0.3f + 0.25f * k);
+            shape.Bar(-half, half, k * mark, k * mark, 2.2f);
+            for (var d = mark / 2; d <= half + 0.1f; d += mark / 2)
+            {
+                shape.Dot(new Vector2(d, k * mark - 5f), 2.4f);
+                shape.Dot(new Vector2(-d, k * mark - 5f), 2.4f);
+            }
+        }
+        shape.RedDot(Vector2.Zero, 3.2f);
+        return shape;
+    }
+
+    /// <summary>
+    /// Bars and dots drawn with soft edges; coverage is 0 to 1 at a point. Each shape is filed under the
+    /// square tiles it reaches, so a point is tested only against the few shapes near it.
+    /// </summary>
+    sealed class ReticleShape
+    {
+        const float Tile = 16f;
+
+        readonly List<(Vector2 Min, Vector2 Max, float Half)> bars = [];
+        readonly List<(Vector2 At, float Radius, bool Red)> dots = [];
+        readonly Dictionary<(int, int), List<int>> barTiles = [];
+        readonly Dictionary<(int, int), List<int>> dotTiles = [];
+
+        /// <summary>A bar from (x0, y0) to (x1, y1) along one axis, <paramref name="width"/> pixels thick.</summary>
+        public void Bar(float x0, float x1, float y0, float y1, float width)
+        {
+            var half = width / 2;
+            bars.Add((new(x0, y0), new(x1, y1), half));
+            File(barTiles, bars.Count - 1, new Vector2(x0, y0) - new Vector2(half + 1), new Vector2(x1, y1) + new Vector2(half + 1));
+        }
+
+        public void Dot(Vector2 at, float radius) => AddDot(at, radius, false);
+
+        public void RedDot(Vector2 at, float radius) => AddDot(at, radius, true);
+
+        void AddDot(Vector2 at, float radius, bool red)
+        {
+            dots.Add((at, radius, red));
+            File(dotTiles, dots.Count - 1, at - new Vector2(radius + 1), at + new Vector2(radius + 1));
+        }
+
+        static void File(Dictionary<(int, int), List<int>> tiles, int index, Vector2 min, Vector2 max)
+        {
+            for (var ty = (int)MathF.Floor(min.Y / Tile); ty <= (int)MathF.Floor(max.Y / Tile); ty++)
+            {
+                for (var tx = (int)MathF.Floor(min.X / Tile); tx <= (int)MathF.Floor(max.X / Tile); tx++)
+                {
+                    if (!tiles.TryGetValue((tx, ty), out var list)) tiles[(tx, ty)] = list = [];
+                    list.Add(index);
+                }
+            }
+        }
+
+        public (float Lines, float Red) Coverage(Vector2 p)
+        {
+            var tile = ((int)MathF.Floor(p.X / Tile), (int)MathF.Floor(p.Y / Tile));
+            var lines = 0f;
+            if (barTiles.TryGetValue(tile, out var nearBars))
+            {
+                foreach (var i in nearBars)
+                {
+                    var (min, max, half) = bars[i];
+                    var dx = Math.Max(Math.Max(min.X - p.X, p.X - max.X), 0f);
+                    var dy = Math.Max(Math.Max(min.Y - p.Y, p.Y - max.Y), 0f);
+                    lines = Math.Max(lines, Math.Clamp(half + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f));
+                }
+            }
+            var red = 0f;
+            if (dotTiles.TryGetValue(tile, out var nearDots))
+            {
+                foreach (var i in nearDots)
+                {
+                    var (at, radius, isRed) = dots[i];
+                    var cover = Math.Clamp(radius + 0.5f - Vector2.Distance(p, at), 0f, 1f);
+                    if (isRed) red = Math.Max(red, cover);
+                    else lines = Math.Max(lines, cover);
+                }
+            }
+            return (lines, red);
+        }
     }
 
     static ImageData DrawBlood(int size)

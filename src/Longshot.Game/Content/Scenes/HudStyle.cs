@@ -17,16 +17,10 @@ internal static class HudStyle
     public static readonly Color Danger = new(0.92f, 0.28f, 0.22f);
     public static readonly Color ButtonFace = new(0.16f, 0.21f, 0.27f, 0.96f);
     public static readonly Color ButtonPrimary = new(0.86f, 0.55f, 0.12f, 0.98f);
+    public static readonly Color Breath = new(0.45f, 0.75f, 0.95f);
 
     public static Text Label(Transform parent, string name, string value, HorizontalAnchor h, VerticalAnchor v, Vector2 offset, Vector2 size, float textSize, Color color, TextAlignment alignment = TextAlignment.Center)
-    {
-        var t = UiObjects.Create<Text>(parent, name, h, v, offset, size);
-        t.Value = value;
-        t.Size = textSize;
-        t.Color = color;
-        t.Alignment = alignment;
-        return t;
-    }
+        => UiObjects.CreateText(parent, name, value, h, v, offset, size, textSize, color, alignment);
 
     public static Panel Backdrop(Transform parent, string name, HorizontalAnchor h, VerticalAnchor v, Vector2 offset, Vector2 size, Color? color = null)
     {
@@ -40,6 +34,8 @@ internal static class HudStyle
     {
         var b = UiObjects.Create<Button>(parent, name, h, v, offset, size);
         b.Color = primary ? ButtonPrimary : ButtonFace;
+        // Held, a button darkens clearly, whatever its face.
+        b.PressedColor = Color.Lerp(b.Color, new Color(0, 0, 0, b.Color.A), 0.45f);
         UiObjects.AddCaption(b.Object, caption, size.Y * 0.42f, Ink);
         b.Clicked.Add(onClick);
         return b;

@@ -26,8 +26,8 @@ public sealed partial class StandInDisplayAdSdk : IDisplayAdSdk
 
     public bool RaiseAdEventsOnMainThread { get; set; }
 
-    /// <summary>The configuration set last.</summary>
-    public AdRequestConfiguration RequestConfiguration { get; private set; } = new();
+    /// <summary>The configuration set last; null until the client sets one.</summary>
+    public AdRequestConfiguration? RequestConfiguration { get; private set; }
 
     /// <summary>True once the SDK has started.</summary>
     public bool IsInitialized => state == InitState.Started;

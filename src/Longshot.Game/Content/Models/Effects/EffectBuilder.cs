@@ -41,7 +41,8 @@ public static class EffectBuilder
         // this can slip through the terrain where two of its triangles meet: the case's box is wider
         // than the brass, which then lies a centimetre or two above the ground.
         o.Add(new BoxCollider { Size = new Vector3(0.045f, 0.045f, 0.065f), Center = new Vector3(0, 0, -0.004f) });
-        o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true });
+        // A spin as fast as a real case's at most, however hard the ejector kicks it.
+        o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true, MaxAngularSpeed = 60f });
         // It tinkles and puffs each time it lands.
         o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.55f });
         o.Add(new ShellDrop { ParticleHit = CasePuff.Value, Sounds = [SoundBank.Shared[SoundNames.CaseDrop1], SoundBank.Shared[SoundNames.CaseDrop2]] });

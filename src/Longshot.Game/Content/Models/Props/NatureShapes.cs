@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Content.Models.Props;
 

@@ -46,6 +46,7 @@ public static class SoldierPoses
         [SoldierParts.FootR] = new(12, 0, 0),
     };
 
+    /// <param name="name">The name the pose is known by.</param>
     /// <param name="torso">Local Euler angles (degrees) of the parts that are posed by hand.</param>
     /// <param name="grip">Where the rifle's grip is, in the soldier's root space.</param>
     /// <param name="aim">Where the rifle points, in root space.</param>

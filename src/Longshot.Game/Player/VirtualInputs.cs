@@ -1,0 +1,26 @@
+namespace Longshot.Game.Player;
+
+/// <summary>Names of the on-screen controls' virtual axes and buttons, and of the engine buttons the player uses.</summary>
+public static class VirtualInputs
+{
+    public const string Horizontal = "Horizon";
+    public const string Vertical = "Vertic";
+
+    /// <summary>Fires (on press).</summary>
+    public const string Fire = "Fire1";
+
+    /// <summary>Scopes in (on release).</summary>
+    public const string Scope = "Fire2";
+
+    /// <summary>Next zoom step (on press).</summary>
+    public const string ZoomStep = "Fire3";
+
+    /// <summary>Leaves the scope (on release).</summary>
+    public const string ZoomOut = "zoom";
+
+    /// <summary>Holds the breath while held.</summary>
+    public const string Hold = "Hold";
+
+    /// <summary>The engine button that jumps while held.</summary>
+    public const string Jump = "Jump";
+}
