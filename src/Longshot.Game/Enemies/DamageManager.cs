@@ -1,12 +1,15 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Game.Player;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Enemies;
 
 /// <summary>
-/// A soldier's hit points. His hit zones hand it their damage; at 0 it carries out his death: a
-/// lifeless body takes his place in his exact last pose, he leaves the scene at once (so the kill
-/// counts in the same frame) and the kill's score is reported.
+/// A soldier's hit points. His hit zones hand it their damage; at 0 it carries out his death: the
+/// alarm is raised through the player's weapon handler, a lifeless body takes his place in his exact
+/// last pose, he leaves the scene at once (so the kill counts in the same frame) and the kill's score
+/// is reported.
 /// </summary>
 public sealed class DamageManager : Component
 {
@@ -25,6 +28,9 @@ public sealed class DamageManager : Component
     /// <summary>Distance from the firing point of the last damaging bullet to its hit point.</summary>
     public float distancedamage;
 
+    /// <summary>The weapon handler on the player, through which a death alarms the other soldiers.</summary>
+    public GunHanddle? gunhandle;
+
     /// <summary>Suffix of a head shot.</summary>
     public const int HeadSuffix = 2;
 
@@ -32,7 +38,11 @@ public sealed class DamageManager : Component
     const float RemovalDelay = 1f;
     const int HeadShotBonus = 5;
 
-    protected override void BeforeFirstFrame() => positionOfEnemy = Transform;
+    protected override void BeforeFirstFrame()
+    {
+        positionOfEnemy = Transform;
+        gunhandle = Engine.FindWithTag(Tags.Player)?.Get<GunHanddle>();
+    }
 
     protected override void EveryFrame()
     {
@@ -48,9 +58,15 @@ public sealed class DamageManager : Component
         if (hp <= 0) Dead(suffix);
     }
 
-    /// <summary>Carries out the death: the lifeless body for <paramref name="suffix"/>, the soldier gone, the score.</summary>
+    /// <summary>
+    /// Carries out the death: the soldiers near the player are alarmed, the lifeless body for
+    /// <paramref name="suffix"/> takes his place and he is gone, the soldiers near him are alarmed, the score.
+    /// Without the player's weapon handler it stops before anything (and is tried again every frame).
+    /// </summary>
     public void Dead(int suffix)
     {
+        if (gunhandle is not { Exists: true } handler) return;
+        handler.alertNearEnemy();
         if (suffix >= 0 && suffix < deadbody.Count)
         {
             var body = Engine.Copy(deadbody[suffix], Transform.WorldPosition, Transform.WorldRotation);
@@ -60,6 +76,7 @@ public sealed class DamageManager : Component
         // Without a body for the suffix he still falls: a soldier left standing at 0 would die again every frame.
         Engine.Destroy(Object, RemovalDelay);
         Object.SetActive(false);
+        handler.alertEnemyOnKill(positionOfEnemy ?? Transform);
         AfterDead(suffix);
     }
 

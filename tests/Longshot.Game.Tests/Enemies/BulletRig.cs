@@ -6,6 +6,7 @@ using Longshot.Engine.Seams;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Enemies;
+using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Enemies;
@@ -30,11 +31,16 @@ internal sealed class BulletRig
                 g.Transform.WorldPosition = new Vector3(0, -0.5f, 0);
                 g.Add(new BoxCollider { Size = new Vector3(4000, 1, 4000) });
             }
+            // The player's weapon handler, through which a death raises the alarm.
+            var player = s.Create("Player");
+            player.Tag = Tags.Player;
+            Handler = player.Add(new GunHanddle { distanceOfEnemyToAlret = 300f, distanceToAlertOnKill = 50f });
             build?.Invoke(s);
         });
     }
 
     public GameEngine Engine { get; }
+    public GunHanddle Handler { get; private set; } = null!;
     public MemoryLog Log => (MemoryLog)Engine.Log;
 
     public void Run(int frames = 1) => Engine.RunFrames(frames, Step);

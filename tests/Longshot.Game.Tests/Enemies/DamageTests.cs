@@ -116,6 +116,46 @@ public class DamageTests
     }
 
     [Fact]
+    public void A_death_alarms_the_soldiers_near_the_player_then_those_near_him_and_the_rebuild_keeps_those_near_the_player()
+    {
+        // The victim 100 m away; one comrade 20 m behind him, one far off, one near the player.
+        var rig = new EnemyRig([new(0, 0, -100), new(0, 0, -120), new(0, 0, -250), new(30, 0, -20)], Vector3.Zero);
+        rig.Handler.distanceOfEnemyToAlret = 130f;
+        rig.Handler.distanceToAlertOnKill = 50f;
+        rig.Enter();
+        var victim = rig.Soldiers[0];
+
+        victim.Get<DamageManager>()!.ApplyDamage(100, -Vector3.UnitZ, 100f, 0);
+
+        Assert.False(victim.ActiveInScene);
+        Assert.True(rig.Area.Alert);
+        Assert.Equal([rig.Soldiers[1], rig.Soldiers[2], rig.Soldiers[3]], rig.Area.enemy);
+        Assert.Equal([0, 2], rig.Area.indexValue);
+        Assert.Equal(1, rig.Log.Count("Relative Enemies are being checked to alert"));
+        Assert.Equal(3, rig.Log.Count("Distance Against Enemy Killed Called"));
+        Assert.Equal(1, rig.Log.Count("Enemy index value is added after Kill"));
+    }
+
+    [Fact]
+    public void Without_the_players_weapon_handler_a_soldier_at_no_hit_points_stands_until_it_comes()
+    {
+        var (rig, soldier, score) = Range();
+        var damage = soldier.Get<DamageManager>()!;
+        damage.gunhandle = null;
+
+        damage.ApplyDamage(100, Vector3.UnitZ, 10f, 0);
+        rig.Run(3);
+        Assert.True(soldier.ActiveInScene);
+        Assert.Equal(0, score.Score);
+
+        damage.gunhandle = rig.Handler;
+        rig.Run();
+        Assert.False(soldier.ActiveInScene);
+        Assert.NotNull(rig.Engine.FindByName(LifelessBodyBuilder.RootName));
+        Assert.Equal(20, score.Score);
+    }
+
+    [Fact]
     public void Without_a_body_for_the_suffix_the_soldier_still_dies_once()
     {
         var (rig, soldier, score) = Range();

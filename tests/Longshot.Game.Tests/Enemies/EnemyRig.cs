@@ -8,6 +8,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Enemies;
@@ -50,6 +51,7 @@ internal sealed class EnemyRig
             player.Transform.WorldPosition = spot + Outside;
             player.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
             Health = player.Add(new healthCount { diffLevel = diffLevel, missionFailPanel = FailPanel });
+            Handler = player.Add(new GunHanddle { distanceOfEnemyToAlret = 300f, distanceToAlertOnKill = 50f });
             Player = player;
 
             var area = s.Create("Enemy Area");
@@ -68,6 +70,7 @@ internal sealed class EnemyRig
     public Vector3 Spot { get; }
     public SceneObject Player { get; private set; } = null!;
     public healthCount Health { get; private set; } = null!;
+    public GunHanddle Handler { get; private set; } = null!;
     public enemyKill Area { get; private set; } = null!;
     public TimerReduce Timer { get; private set; } = null!;
     public Image Blood { get; private set; } = null!;
