@@ -42,6 +42,24 @@ public class ShotEffectTests
     }
 
     [Fact]
+    public void A_strike_on_scenery_puffs_dust_for_half_a_second_and_leaves_its_hole_for_the_impacts_life()
+    {
+        var rig = new BulletRig();
+        var impact = rig.Engine.Copy(EffectBuilder.Impact(), new Vector3(0, 1, 0), Quaternion.Identity, 3f);
+        var dust = impact.FindBelowByName("Impact Dust")!;
+        var hole = impact.FindBelowByName("Bullet Hole")!;
+        rig.Run(4);
+        Assert.True(dust.Transform.LocalScale.X > 1f, "the dust should spring out");
+
+        rig.Engine.RunFor(0.5f, BulletRig.Step);
+        Assert.False(dust.ActiveInScene);
+        Assert.True(hole.ActiveInScene);
+        Assert.Equal(Vector3.One, hole.Transform.LocalScale);
+        rig.Engine.RunFor(2.5f, BulletRig.Step);
+        Assert.False(impact.Exists);
+    }
+
+    [Fact]
     public void Every_landing_of_a_case_plays_a_sound_and_leaves_a_puff_for_three_seconds()
     {
         var rig = new BulletRig();

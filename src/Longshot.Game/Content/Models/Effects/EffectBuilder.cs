@@ -81,13 +81,15 @@ public static class EffectBuilder
     public static SceneObject DustImpact() => Object("Impact Dust", "dust");
 
     /// <summary>
-    /// Where a bullet strikes the ground or scenery: a burst of dust around the hole it leaves, and the
-    /// thud of the strike. Turned so that its +z stands out of the surface.
+    /// Where a bullet strikes the ground or scenery: a puff of dust, the hole it leaves for the impact's
+    /// whole life, and the thud of the strike. Turned so that its +z stands out of the surface.
     /// </summary>
     public static SceneObject Impact()
     {
-        var o = DustImpact();
-        o.Name = "Impact";
+        var o = new SceneObject("Impact");
+        var dust = DustImpact();
+        dust.Add<ImpactPuff>();
+        dust.Transform.SetParent(o.Transform, keepWorldPose: false);
         var hole = BulletHole();
         hole.Transform.SetParent(o.Transform, keepWorldPose: false);
         o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.8f });
@@ -101,6 +103,7 @@ public static class EffectBuilder
         var o = DustImpact();
         o.Name = "Case Puff";
         o.Transform.LocalScale = new Vector3(0.25f);
+        o.Add<ImpactPuff>();
         return o;
     }
 
@@ -118,8 +121,13 @@ public static class EffectBuilder
         return o;
     }
 
-    /// <summary>A spray of blood where a bullet strikes a soldier.</summary>
-    public static SceneObject BloodImpact() => Object("Impact Blood", "blood");
+    /// <summary>A spray of blood where a bullet strikes a soldier, gone within half a second.</summary>
+    public static SceneObject BloodImpact()
+    {
+        var o = Object("Impact Blood", "blood");
+        o.Add<ImpactPuff>();
+        return o;
+    }
 
     /// <summary>A bullet hole: a dark disc facing +z, lifted off the surface so it never flickers into it.</summary>
     public static SceneObject BulletHole() => Object("Bullet Hole", "hole");
