@@ -53,6 +53,7 @@ public sealed partial class AutoMarksman : Component
     InputSystem? input;
     bool firePressed, breathHeld, armed;
     float stunSeen;
+    Vector3? heldAim;
     float nextShotAt;
     int framesSinceLook = LookEvery;
 
@@ -90,12 +91,15 @@ public sealed partial class AutoMarksman : Component
         if (Target is null || aimPart is not { Exists: true } part)
         {
             Breathe(false);
+            // With nobody left to aim at, the view stays where the last shot went, the kick held down as it fades.
+            if (heldAim is { } last) Steer(view.Transform.Forward, last);
             return;
         }
 
         var from = view.Transform.WorldPosition;
         var at = part.WorldCenter;
         var aim = Solve(gun, from, at, out var flight);
+        heldAim = aim;
         var off = Steer(view.Transform.Forward, aim);
 
         var distance = Vector3.Distance(from, at);

@@ -32,6 +32,20 @@ public class AutoMarksmanTests
     }
 
     [Fact]
+    public void Once_the_last_soldier_is_down_the_view_stays_on_him_while_the_kick_fades()
+    {
+        var engine = WholeLevelTests.Play(1, autoplay: true);
+        var view = engine.FindWithTag(Tags.Player)!.Get<GunHanddle>()!.FPScamera!;
+        while (engine.FindAllWithTag(Tags.Enemy).Count > 0 && engine.Time.GameTime < 20f) engine.RunFrame(Frame);
+        var down = view.Transform.Forward;
+
+        engine.RunFor(2f, Frame);
+
+        Assert.Empty(engine.FindAllWithTag(Tags.Enemy));
+        Assert.True(System.Numerics.Vector3.Dot(down, view.Transform.Forward) > 0.9995f, "the view wandered off once there was nobody left");
+    }
+
+    [Fact]
     public void Without_the_on_screen_input_mapping_his_fire_button_fires_nothing()
     {
         var engine = WholeLevelTests.Play(1, autoplay: true);
