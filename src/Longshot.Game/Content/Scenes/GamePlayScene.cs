@@ -6,8 +6,8 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
-using Longshot.Game.Promo;
 using Longshot.Game.Player;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Scenes;
