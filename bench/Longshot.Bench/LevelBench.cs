@@ -45,12 +45,14 @@ public sealed class LevelBench : IBench
         long passedAt = 0;
         long fight = 0;
         var blocks = new long[20];
+        var firsts = new long[10];
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameTime);
             blocks[i * blocks.Length / frames] += Stopwatch.GetTimestamp() - t0;
+            if (i < firsts.Length) firsts[i] = Stopwatch.GetTimestamp() - t0;
             if (passedAt == 0 && log.Passed)
             {
                 passedAt = i + 1;
@@ -76,6 +78,7 @@ public sealed class LevelBench : IBench
         }
         // The cost over the run, in twenty blocks: warm-up and first-time code, the fight, the quiet after it.
         Console.WriteLine("block_ms_per_frame: " + string.Join(" ", blocks.Select(b => (b * 1000.0 / Stopwatch.Frequency / (frames / blocks.Length)).ToString("0.000", CultureInfo.InvariantCulture))));
+        Console.WriteLine("first_frames_ms: " + string.Join(" ", firsts.Select(b => (b * 1000.0 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture))));
         Console.WriteLine($"error_lines: {log.Errors}");
     }
 
