@@ -25,6 +25,8 @@ public sealed class Transform
     [ThreadStatic] static long poseChanges;
     // Grows whenever any transform on this thread changes parent: lets caches of roots tell that they still hold.
     [ThreadStatic] static long parentChanges;
+    // Grows whenever a child or a scene root is added, removed or moved on this thread: caches of hierarchy order.
+    [ThreadStatic] static long hierarchyChanges;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -50,6 +52,11 @@ public sealed class Transform
 
     /// <summary>Grows every time a transform on the calling thread changes parent.</summary>
     internal static long ParentChangesOnThisThread => parentChanges;
+
+    /// <summary>Grows every time the order of objects in any hierarchy on the calling thread may have changed.</summary>
+    internal static long HierarchyChangesOnThisThread => hierarchyChanges;
+
+    internal static void NoteHierarchyChange() => hierarchyChanges++;
 
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
@@ -198,12 +205,22 @@ public sealed class Transform
         else MarkDirty();
     }
 
-    internal void AttachChild(Transform child) => children.Add(child);
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void AttachChild(Transform child)
+    {
+        children.Add(child);
+        hierarchyChanges++;
+    }
+
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        hierarchyChanges++;
+    }
     internal void SetParentField(Transform? parent)
     {
         Parent = parent;
         parentChanges++;
+        hierarchyChanges++;
     }
 
     internal void CopyLocalPose(Transform from)
