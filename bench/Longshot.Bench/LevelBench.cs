@@ -18,6 +18,8 @@ namespace Longshot.Bench;
 public sealed class LevelBench : IBench
 {
     const float FrameTime = 0.02f;
+    // The last frames of a run, long after the mission: the steady frames whose garbage must be none.
+    const int QuietFrames = 1000;
 
     public string Name => "level";
 
@@ -46,9 +48,11 @@ public sealed class LevelBench : IBench
         long fight = 0;
         var blocks = new long[20];
         var firsts = new long[10];
+        long quietBytes = 0;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            if (i == frames - QuietFrames) quietBytes = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameTime);
             blocks[i * blocks.Length / frames] += Stopwatch.GetTimestamp() - t0;
@@ -79,6 +83,7 @@ public sealed class LevelBench : IBench
         // The cost over the run, in twenty blocks: warm-up and first-time code, the fight, the quiet after it.
         Console.WriteLine("block_ms_per_frame: " + string.Join(" ", blocks.Select(b => (b * 1000.0 / Stopwatch.Frequency / (frames / blocks.Length)).ToString("0.000", CultureInfo.InvariantCulture))));
         Console.WriteLine("first_frames_ms: " + string.Join(" ", firsts.Select(b => (b * 1000.0 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture))));
+        Console.WriteLine($"bytes_per_frame_last_{QuietFrames}: {(GC.GetAllocatedBytesForCurrentThread() - quietBytes) / QuietFrames}");
         Console.WriteLine($"error_lines: {log.Errors}");
     }
 
