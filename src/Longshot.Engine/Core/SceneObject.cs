@@ -71,6 +71,8 @@ public sealed class SceneObject
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     /// <summary>Switches the object on or off; takes effect at once for the object and everything below it.</summary>
     public void SetActive(bool active)
     {
