@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Drawn without lighting (glowing muzzle flashes, sky parts, markers).</summary>
     public bool Unlit;
 
+    /// <summary>
+    /// Scenery that never moves, changes or goes away while its scene runs: drawing may merge it with the static meshes
+    /// near it into one draw. One that does change anyway is drawn on its own from then on.
+    /// </summary>
+    public bool Static;
+
     /// <summary>Writes the mesh's name ("mesh", absent without a mesh) and the material colour ("color") into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {
