@@ -105,7 +105,9 @@ internal static class Launcher
             engine.AddSystem(new AdServices(ads, saves ? null : new FileConsentStore(preferencesFolder, saves: false)));
 
             var content = GameScenes.Register(engine, settings);
-            // The sounds are made once, now, rather than in the middle of the first level.
+            // The interface's pictures are drawn on the side meanwhile, and the sounds are made once, now, rather than in
+            // the middle of the first level.
+            Longshot.Game.Content.Scenes.HudArt.Prepare();
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)

@@ -22,12 +22,21 @@ public static class HudArt
     /// <summary>A red vignette, clear in the middle.</summary>
     public static ImageData Blood => blood.Value;
 
+    /// <summary>Starts drawing the pictures on the thread pool, so the first play scene finds them made (or waits for the rest).</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        _ = scope.Value;
+        _ = stars.Value;
+        _ = blood.Value;
+    });
+
     static ImageData DrawStars(int width, int height)
     {
         var px = new byte[width * height * 4];
         var cell = width / 3f;
         var star = StarOutline(height * 0.45f);
-        for (var y = 0; y < height; y++)
+        // Row by row on every core: each pixel depends on nothing but its place.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -41,7 +50,7 @@ public static class HudArt
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(inside * 255 / 16);
             }
-        }
+        });
         return new ImageData(width, height, px);
     }
 
@@ -80,7 +89,7 @@ public static class HudArt
         var radius = size * 0.49f;
         var reticle = Reticle(radius);
         var surround = (R: (byte)(ScopeSurround.R * 255), G: (byte)(ScopeSurround.G * 255), B: (byte)(ScopeSurround.B * 255));
-        for (var y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -99,7 +108,7 @@ public static class HudArt
                 px[i + 2] = (byte)(surround.B + (25 - surround.B) * red);
                 px[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255);
             }
-        }
+        });
         return new ImageData(size, size, px);
     }
 
