@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
             c.jitterBody = jb;
             c.attachedTo = body;
             body.attached.Add(c);
+            body.attachedChanges++;
         }
         else
         {
@@ -165,6 +166,7 @@ public sealed partial class PhysicsWorld
                 jb.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 jb.SetMassInertia(body.Mass);
                 body.attached.Remove(c);
+                body.attachedChanges++;
             }
             else if (c.jitterBody is { } own)
             {

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
+        // Two sweeps a step: the first keeps a fast body from passing through what it meets, the second catches what
+        // the response then runs into (a bouncing case needs it). Jitter's four cost twice as much on a heap of limbs.
+        world.CcdIterations = 2;
         CreateQueryFilters();
     }
 
@@ -145,7 +148,11 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
             jb.Damping = (Math.Clamp(b.Drag * dt, 0f, 1f), Math.Clamp(b.AngularDrag * dt, 0f, 1f));
-            if (b.ContinuousCollision) jb.EnableCcd = CouldPassThrough(b, jb, dt);
+            if (b.ContinuousCollision)
+            {
+                var sweep = CouldPassThrough(b, jb, dt, jb.EnableCcd);
+                if (sweep != jb.EnableCcd) jb.EnableCcd = sweep;
+            }
         }
     }
 
@@ -156,12 +163,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// thinner than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep
     /// looks at little, and its bounces settle as they always did.
     /// </summary>
-    static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt)
+    static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt, bool sweptNow)
     {
         var (thinnest, reach) = b.SweepSizes();
         if (thinnest < AlwaysSweptThickness) return true;
         var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
-        return travel > 0.5f * thinnest;
+        // Switching the sweep on or off re-files the body's shapes: a body near the limit keeps what it has.
+        return travel > (sweptNow ? 0.25f : 0.5f) * thinnest;
     }
 
     const float AlwaysSweptThickness = 0.05f;
