@@ -132,7 +132,7 @@ public sealed partial class PhysicsWorld
                 if (!full && !c.triggerDirty) continue;
                 if (c is TerrainCollider || c.Object == t.Object) continue;
                 var other = c.shape!;
-                var otherBox = other.WorldBoundingBox;
+                var otherBox = c.TightBox;
                 bool now;
                 if (!JitterMath.Overlaps(box, otherBox)) now = false;
                 else if (boxShape is not null && BoxHolds(center, toLocal, half, otherBox)) now = true;

@@ -213,7 +213,38 @@ public sealed partial class PhysicsWorld
         if (t.PoseVersion == c.seenPose) return;
         c.seenPose = t.PoseVersion;
         if (ScaleChanged(c)) return;
-        if (Place(c.jitterBody!, c.WorldCenter.ToJitter(), c.WorldShapeRotation.ToJitter())) c.triggerDirty = true;
+        var jb = c.jitterBody!;
+        var position = c.WorldCenter.ToJitter();
+        var orientation = c.WorldShapeRotation.ToJitter();
+        if (jb.Position == position && jb.Orientation == orientation) return;
+        c.triggerDirty = true;
+        if (c.shape is not LooseShape) Loosen(c);
+        if (c.shape is LooseShape loose && jb.Contacts.Count == 0)
+        {
+            // Nothing touches it: the pose is written as it is, and the broad phase hears of it only once the shape
+            // leaves the box it is filed under.
+            jb.Data.Position = position;
+            jb.Data.Orientation = orientation;
+            loose.UpdateWorldBoundingBox();
+            loose.TightBox(out var tight);
+            if (!world.DynamicTree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)loose).NodePtr].ExpandedBox.Contains(tight)) world.DynamicTree.Update(loose);
+            return;
+        }
+        Place(jb, position, orientation);
+    }
+
+    /// <summary>Slack of the broad-phase box of a collider that moves.</summary>
+    const float LooseMargin = 0.1f;
+
+    /// <summary>A collider that follows its transform and moves for the first time gets a loose box in the broad phase.</summary>
+    void Loosen(Collider c)
+    {
+        if (c is TerrainCollider || c.shape is not { } raw || c.jitterBody is not { } jb) return;
+        ForgetContactsOf(c);
+        jb.RemoveShape(raw, MassInertiaUpdateMode.Preserve);
+        var loose = new LooseShape(raw, LooseMargin);
+        jb.AddShape(loose, MassInertiaUpdateMode.Preserve);
+        c.shape = loose;
     }
 
     void FollowTrigger(Collider c)
