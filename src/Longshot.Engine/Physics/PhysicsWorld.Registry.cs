@@ -87,9 +87,9 @@ public sealed partial class PhysicsWorld
         c.builtScale = c.Transform.LossyScale;
         c.seenPose = c.Transform.PoseVersion;
         c.registered = true;
-        c.triggerDirty = true;
         if (c.IsTrigger && c is not TerrainCollider)
         {
+            c.triggerDirty = true;
             c.registeredAsTrigger = true;
             c.shape = c.CreateShape(c.builtScale);
             c.inside = [];
@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
             ListenForContacts(jb);
         }
         colliders.Add(c);
+        MovedForTriggers(c);
     }
 
     void Unregister(Collider c)
@@ -198,13 +199,13 @@ public sealed partial class PhysicsWorld
         moved.Clear();
     }
 
-    static void Follow(PhysicsBody b)
+    void Follow(PhysicsBody b)
     {
         var t = b.Transform;
         if (t.PoseVersion == b.seenPose) return;
         b.seenPose = t.PoseVersion;
         if (Place(b.jitterBody!, t.WorldPosition.ToJitter(), t.WorldRotation.ToJitter()))
-            foreach (var c in b.attached) c.triggerDirty = true;
+            foreach (var c in b.attached) MovedForTriggers(c);
     }
 
     void Follow(Collider c)
@@ -217,7 +218,7 @@ public sealed partial class PhysicsWorld
         var position = c.WorldCenter.ToJitter();
         var orientation = c.WorldShapeRotation.ToJitter();
         if (jb.Position == position && jb.Orientation == orientation) return;
-        c.triggerDirty = true;
+        MovedForTriggers(c);
         if (c.shape is not LooseShape) Loosen(c);
         if (c.shape is LooseShape loose && jb.Contacts.Count == 0)
         {
@@ -231,6 +232,14 @@ public sealed partial class PhysicsWorld
             return;
         }
         Place(jb, position, orientation);
+    }
+
+    /// <summary>A solid collider moved or joined: the trigger volumes look at it in this step.</summary>
+    void MovedForTriggers(Collider c)
+    {
+        if (c.triggerDirty) return;
+        c.triggerDirty = true;
+        movedSolids.Add(c);
     }
 
     /// <summary>Slack of the broad-phase box of a collider that moves.</summary>
@@ -300,7 +309,7 @@ public sealed partial class PhysicsWorld
         {
             var jb = b.jitterBody!;
             b.Transform.SetWorldPose(jb.Position.ToNumerics(), Quaternion.Normalize(jb.Orientation.ToNumerics()));
-            foreach (var c in b.attached) c.triggerDirty = true;
+            foreach (var c in b.attached) MovedForTriggers(c);
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
     }
