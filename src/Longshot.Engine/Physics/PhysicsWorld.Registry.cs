@@ -130,7 +130,12 @@ public sealed partial class PhysicsWorld
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
-                jb.AddShapes(t.CreateTriangles(c.builtScale), MassInertiaUpdateMode.Preserve);
+                // Its triangles join the broad phase when something first comes near: see JoinTerrainIn. They are
+                // made now all the same, so that they are numbered among the other shapes as they always were.
+                t.pendingTriangles = t.CreateTriangles(c.builtScale);
+                t.trianglesPending = true;
+                t.pendingBox = TerrainBox(t);
+                pendingTerrain.Add(t);
                 terrains.Add(t);
             }
             else
@@ -174,7 +179,13 @@ public sealed partial class PhysicsWorld
                 ForgetContactsOf(own);
                 world.Remove(own);
             }
-            if (c is TerrainCollider t) terrains.Remove(t);
+            if (c is TerrainCollider t)
+            {
+                terrains.Remove(t);
+                if (t.trianglesPending) pendingTerrain.Remove(t);
+                t.trianglesPending = false;
+                t.pendingTriangles = null;
+            }
             colliders.Remove(c);
         }
         c.registeredAsTrigger = false;
@@ -215,6 +226,13 @@ public sealed partial class PhysicsWorld
         c.seenPose = t.PoseVersion;
         if (ScaleChanged(c)) return;
         var jb = c.jitterBody!;
+        if (c is TerrainCollider { trianglesPending: true } moved)
+        {
+            jb.Position = c.WorldCenter.ToJitter();
+            jb.Orientation = c.WorldShapeRotation.ToJitter();
+            moved.pendingBox = TerrainBox(moved);
+            return;
+        }
         var position = c.WorldCenter.ToJitter();
         var orientation = c.WorldShapeRotation.ToJitter();
         if (jb.Position == position && jb.Orientation == orientation) return;

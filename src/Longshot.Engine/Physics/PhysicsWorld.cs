@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.LinearMath;
 using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -20,6 +21,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
+    // Terrain pieces in the world whose triangles wait until a query, a sweep or a moving body comes near them.
+    readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
     List<PhysicsMember> queueSpare = [];
@@ -61,6 +64,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Flush();
         SyncWithTransforms();
         ApplyForcesAndDrag(stepLength);
+        JoinTerrainUnderBodies(stepLength);
         world.Gravity = Gravity.ToJitter();
         world.Step(stepLength, multiThread: false);
         WriteBackPoses();
@@ -173,4 +177,60 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     const float AlwaysSweptThickness = 0.05f;
+
+    /// <summary>Every terrain piece's triangles in the broad phase now, for tools that query the Jitter world itself.</summary>
+    internal void JoinAllTerrain()
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--) JoinTriangles(i);
+    }
+
+    /// <summary>The triangles of the terrain pieces whose box meets <paramref name="box"/> join the broad phase.</summary>
+    void JoinTerrainIn(in JBoundingBox box)
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
+            if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
+    }
+
+    /// <summary>The triangles of the terrain pieces that a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> crosses within <paramref name="maxDistance"/> join the broad phase.</summary>
+    void JoinTerrainAlong(JVector origin, JVector direction, float maxDistance)
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
+            if (pendingTerrain[i].pendingBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) JoinTriangles(i);
+    }
+
+    /// <summary>Before the simulation moves them: the terrain under every moving body, as far as it can go in a step.</summary>
+    void JoinTerrainUnderBodies(float dt)
+    {
+        if (pendingTerrain.Count == 0) return;
+        foreach (var b in bodies)
+        {
+            var jb = b.jitterBody!;
+            if (!jb.IsActive || jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) continue;
+            var reach = jb.Velocity.Length() * dt + 1f;
+            foreach (var c in b.attached)
+            {
+                if (c.shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                box.Min -= new JVector(reach);
+                box.Max += new JVector(reach);
+                JoinTerrainIn(box);
+            }
+        }
+    }
+
+    void JoinTriangles(int index)
+    {
+        var t = pendingTerrain[index];
+        pendingTerrain.RemoveAt(index);
+        t.trianglesPending = false;
+        t.jitterBody!.AddShapes(t.pendingTriangles ?? t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        t.pendingTriangles = null;
+    }
+
+    static JBoundingBox TerrainBox(TerrainCollider t)
+    {
+        var b = t.ComputeBounds();
+        // A little more than the piece: a triangle on its edge still counts.
+        return new JBoundingBox((b.Min - Vector3.One).ToJitter(), (b.Max + Vector3.One).ToJitter());
+    }
 }
