@@ -162,10 +162,10 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// True when the body moves far enough in this step to pass through a thin collider (a terrain triangle) without
-    /// ever being caught inside it: more than half of its thinnest half size. Slower than that, the ordinary contacts
-    /// hold it, and the sweep, which looks at everything near the body every step, would only cost time. A body
-    /// thinner than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep
-    /// looks at little, and its bounces settle as they always did.
+    /// ever being caught inside it: close to its thinnest half size (it must not get its middle past the surface
+    /// within a step). Slower than that, the ordinary contacts hold it, and the sweep, which looks at everything near
+    /// the body every step, would only cost time. A body thinner than <see cref="AlwaysSweptThickness"/> (a cartridge
+    /// case) is swept whenever it moves: its sweep looks at little, and its bounces settle as they always did.
     /// </summary>
     static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt, bool sweptNow)
     {
@@ -173,10 +173,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (thinnest < AlwaysSweptThickness) return true;
         var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
         // Switching the sweep on or off re-files the body's shapes: a body near the limit keeps what it has.
-        return travel > (sweptNow ? 0.25f : 0.5f) * thinnest;
+        return travel > (sweptNow ? 0.4f : 0.8f) * thinnest;
     }
 
-    const float AlwaysSweptThickness = 0.05f;
+    const float AlwaysSweptThickness = 0.03f;
 
     /// <summary>Every terrain piece's triangles in the broad phase now, for tools that query the Jitter world itself.</summary>
     internal void JoinAllTerrain()
