@@ -135,19 +135,22 @@ public sealed partial class PhysicsWorld : EngineSystem
                 b.pendingForce = b.pendingTorque = Vector3.Zero;
                 continue;
             }
+            // The velocities are written into the body's data: Jitter's setters would re-file a swept body's shapes
+            // in the broad phase at once, and the step about to run files them anew anyway.
+            ref var data = ref jb.Data;
             if (b.pendingForce != Vector3.Zero)
             {
-                jb.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
+                data.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
                 b.pendingForce = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
             if (b.pendingTorque != Vector3.Zero)
             {
                 var t = b.pendingTorque.ToJitter();
-                var dw = Jitter2.LinearMath.JVector.Transform(t, jb.Data.InverseInertiaWorld);
-                jb.AngularVelocity += dw * dt;
-                var spin = jb.AngularVelocity.Length();
-                if (spin > b.MaxAngularSpeed) jb.AngularVelocity *= b.MaxAngularSpeed / spin;
+                var w = data.AngularVelocity + Jitter2.LinearMath.JVector.Transform(t, data.InverseInertiaWorld) * dt;
+                var spin = w.Length();
+                if (spin > b.MaxAngularSpeed) w *= b.MaxAngularSpeed / spin;
+                if (!b.FreezeRotation) data.AngularVelocity = w;
                 b.pendingTorque = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
