@@ -21,6 +21,9 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(content);
         return
         [
+            new(SceneNames.Startup, SceneNames.StartupIndex, s => StartupScene.Build(s, content)),
+            new(SceneNames.MainMenu, SceneNames.MainMenuIndex, s => MainMenuScene.Build(s, content)),
+            new(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content)),
             new(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content)),
             new(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build),
             new(SceneNames.Showcase, SceneNames.ShowcaseIndex, ShowcaseScene.Build),

@@ -48,6 +48,7 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var w in widgets) PaintWidget(w);
+        PaintFocus(engine.GetSystem<UiSystem>());
         foreach (var w in widgets)
             if (w is DropDown { IsOpen: true } d) PaintOpenList(d);
         Rlgl.DrawRenderBatchActive();

@@ -8,9 +8,10 @@ namespace Longshot.Engine.UI;
 /// Routes this frame's pointer events to the widgets, in stage 1 right after the input is read: a press
 /// goes to the topmost running widget under the pointer that takes presses, which then holds that
 /// pointer until it goes up. An open drop-down list sits above everything; a press outside it only closes it.
+/// Then the keys go to the focused widget and move the focus (see UiSystem.Focus.cs).
 /// Added by the first widget that comes alive.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     readonly Dictionary<int, Capture> captures = [];
     readonly List<Widget> widgets = [];
@@ -28,6 +29,8 @@ public sealed class UiSystem : EngineSystem
         Canvas = new UiCanvas(input.ScreenWidth, input.ScreenHeight);
         foreach (var e in input.PointerEvents) Route(e);
         DropStaleCaptures();
+        NotePointer(input);
+        ReadKeys(input);
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the running widgets in drawing order: hierarchy order, open scene first.</summary>
@@ -138,6 +141,7 @@ public sealed class UiSystem : EngineSystem
         }
         var w = TopmostAt(p.Position);
         captures[p.PointerId] = new Capture(w, false);
+        FocusPressed(w);
         w?.PointerDown(p);
     }
 
@@ -155,6 +159,12 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Pointers held by widgets are let go when the scene closes.</summary>
-    protected internal override void SceneClosing(Scene scene) => captures.Clear();
+    /// <summary>Pointers held by widgets and the focus are let go when the scene closes (a keyboard player's focus stays shown on the next screen).</summary>
+    protected internal override void SceneClosing(Scene scene)
+    {
+        captures.Clear();
+        focused = hovered = null;
+        history.Clear();
+        wasFocusable.Clear();
+    }
 }

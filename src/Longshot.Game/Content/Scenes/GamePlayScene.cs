@@ -7,6 +7,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Scenes;
@@ -66,6 +67,10 @@ public static class GamePlayScene
         mission.total = total;
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
+
+        // The back promotions of the exit dialog come from the scene's own promotion service.
+        PromoLayout.AddService(scene, content.Settings);
+        MenuPanels.AddPlayExit(scene);
     }
 
     static void AddSun(Scene scene)
