@@ -11,7 +11,7 @@ public static class OptionParser
     /// Options that are accepted although what they ask for is not built yet: the help marks them, and a run given one
     /// says so. The change that builds one takes it off this list.
     /// </summary>
-    public static IReadOnlyList<string> NotBuiltYet { get; } = ["--autoplay"];
+    public static IReadOnlyList<string> NotBuiltYet { get; } = [];
 
     static readonly Rule[] standard =
     [

@@ -4,6 +4,7 @@ using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
@@ -122,6 +123,50 @@ public class GamePlaySceneTests
         var log = (MemoryLog)engine.Log;
         Assert.True(log.Has("Level Opened: " + level));
         Assert.Empty(log.ErrorLines);
+    }
+
+    [Fact]
+    public void The_fight_takes_the_levels_difficulty_and_wind_and_its_fail_panel_and_score_lines_stand_outside_the_interface()
+    {
+        var engine = Open(12);
+        engine.RunFrames(2, 0.02f);
+        var level = content.Value.Levels[12]!;
+        var health = engine.FindWithTag(Tags.Player)!.Get<healthCount>()!;
+
+        Assert.Equal(level.DiffLevel, health.diffLevel);
+        Assert.Equal(level.Wind, AS_Ballistics.Environment!.WindSpeed);
+        Assert.False(health.missionFailPanel!.ActiveSelf);
+        var hud = engine.FindWithTag(Tags.Canvas)!.Transform;
+        Assert.False(health.missionFailPanel.Transform.IsBelow(hud));
+        var score = engine.FindComponent<ScoreManager>()!;
+        Assert.False(score.Transform.IsBelow(hud));
+        Assert.Equal(("SCORE 0", "BEST 0.0 M."), (score.scoreText!.Value, score.bestText!.Value));
+        Assert.NotNull(engine.FindWithTag(Tags.Map)!.Get<MiniMap>());
+        Assert.Equal(level.EnemyArea.EnemiesToActivate, engine.FindWithTag(Tags.EnemyArea)!.Get<enemyKill>()!.enemiesToActivate);
+    }
+
+    [Theory]
+    [InlineData("Restart Button", SceneNames.GamePlay)]
+    [InlineData("Fail Levels Button", SceneNames.LevelSelection)]
+    [InlineData("Main Menu Button", SceneNames.MainMenu)]
+    public void The_fail_panels_buttons_leave_the_frozen_game_running_again(string button, string scene)
+    {
+        var engine = Open(1);
+        engine.Scenes.Register(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, _ => { });
+        engine.Scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, _ => { });
+        engine.RunFrame(0.02f);
+        var health = engine.FindWithTag(Tags.Player)!.Get<healthCount>()!;
+        for (var i = 0; i < health.diffLevel; i++) health.healthPercent();
+        engine.RunFor(1.2f, 0.02f);
+        Assert.True(health.missionFailPanel!.ActiveInScene);
+        Assert.Equal(0f, engine.Time.TimeScale);
+
+        health.missionFailPanel.FindBelowByName(button)!.Get<Button>()!.Click();
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(scene, engine.ActiveScene.Name);
+        Assert.False(health.Exists);
+        Assert.Equal(1f, engine.Time.TimeScale);
     }
 
     [Fact]

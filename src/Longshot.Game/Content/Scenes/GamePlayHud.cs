@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
+using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.HudStyle;
@@ -105,6 +106,7 @@ public static class GamePlayHud
         map.Object.Tag = Tags.Map;
         map.CornerRadius = 85f;
         map.Enabled = false;
+        map.Object.Add(new MiniMap { Radius = 85f });
     }
 
     static void AddRifle(Transform ui, GunHanddle guns)

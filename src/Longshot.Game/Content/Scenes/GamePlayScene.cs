@@ -6,6 +6,7 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
 using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
@@ -29,6 +30,7 @@ public static class GamePlayScene
         AdClientsLayout.AddTo(scene);
         AddSun(scene);
         var player = GamePlayPlayer.AddTo(scene, level);
+        if (content.Settings.Autoplay) player.Root.Add<AutoMarksman>();
 
         var sounds = scene.Create("Level Sounds");
         var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
@@ -53,6 +55,7 @@ public static class GamePlayScene
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
+        GamePlayCombat.AddTo(scene, level);
 
         checker.passMissionPnl = complete.Panel;
         timer.countdownText = countdown;
