@@ -71,7 +71,7 @@ public sealed class FilePreferences : IPreferences
             var had = values.TryGetValue(key, out var old);
             if (!unsaved && had && old == value) return;
             values[key] = value;
-            var bytes = PreferencesFileFormat.Write(values);
+            var bytes = PreferencesFileFormat.Write(values, MaxFileBytes);
             if (bytes.Length > MaxFileBytes)
             {
                 if (had) values[key] = old;
@@ -89,7 +89,7 @@ public sealed class FilePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.Remove(key) || unsaved) Save(PreferencesFileFormat.Write(values));
+            if (values.Remove(key) || unsaved) Save(PreferencesFileFormat.Write(values, MaxFileBytes));
         }
     }
 
