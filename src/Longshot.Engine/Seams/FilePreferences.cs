@@ -24,8 +24,9 @@ public sealed class FilePreferences : IPreferences
     public FilePreferences(string path, ILogSink log) : this(path, log, saves: true) { }
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>; with <paramref name="saves"/> false it only reads the file (another
-    /// instance of the game owns it): changes stay in memory and a damaged file is left where it is.
+    /// Opens the store at <paramref name="path"/>, clearing away the half-written files of runs that crashed; with
+    /// <paramref name="saves"/> false it only reads the file (another instance of the game owns it): changes stay in
+    /// memory, and a damaged file and any leftovers are left where they are.
     /// </summary>
     public FilePreferences(string path, ILogSink log, bool saves)
     {
@@ -33,6 +34,7 @@ public sealed class FilePreferences : IPreferences
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         Writes = saves;
+        if (saves) SavedFile.RemoveLeftovers(Path);
         Load();
     }
 

@@ -91,6 +91,20 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_saves_clears_what_crashed_runs_left_half_written_and_one_that_only_reads_leaves_it()
+    {
+        Open().SetInt("Unlocked", 2);
+        var leftover = SavedFile.TemporaryPath(PrefsPath).Replace($".{Environment.ProcessId}.", ".31337.", StringComparison.Ordinal);
+        File.WriteAllText(leftover, "{\"Unl");
+
+        _ = new FilePreferences(PrefsPath, log, saves: false);
+        Assert.True(File.Exists(leftover));
+        Assert.Equal(2, Open().GetInt("Unlocked"));
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Copies_kept_aside_are_never_overwritten()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);

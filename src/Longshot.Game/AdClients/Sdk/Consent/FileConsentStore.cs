@@ -24,6 +24,8 @@ public sealed class FileConsentStore(string folder, bool saves = true) : IConsen
     public ConsentRecord Load(ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // The half-written files of runs that crashed; only the game that owns the folder clears them.
+        if (writes) SavedFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return ConsentRecord.Fresh;
         string problem;
         try
