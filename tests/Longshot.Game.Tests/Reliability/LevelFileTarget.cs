@@ -31,7 +31,8 @@ internal sealed class LevelFileTarget : FuzzTarget
     {
         var number = 1 + mutator.Random.Next(samples.Length);
         var sample = samples[number - 1];
-        var input = mutator.Random.Next(3) == 0 ? mutator.Bytes(sample, samples) : mutator.Json(sample, samples);
+        // A third of the cases change only numbers, so that many levels are still taken and then built, at the edges of the format.
+        var input = mutator.Random.Next(3) switch { 0 => mutator.Bytes(sample, samples), 1 => mutator.Numbers(sample), _ => mutator.Json(sample, samples) };
         var levels = LevelLoader.FolderIn(folder);
         foreach (var n in Enumerable.Range(1, LevelLoader.LevelCount))
             File.WriteAllBytes(Path.Combine(levels, LevelLoader.FileName(n)), n == number ? input : samples[n - 1]);

@@ -14,6 +14,8 @@ internal sealed class Mutator(int seed, int maxBytes)
 {
     readonly Random random = new(seed);
     readonly List<string> applied = [];
+    int twiceAt = -1;
+    int memberCount;
 
     /// <summary>What this mutator did, in order.</summary>
     public IReadOnlyList<string> Applied => applied;
@@ -27,14 +29,15 @@ internal sealed class Mutator(int seed, int maxBytes)
         [0xED, 0xBF, 0xBF], [0xF4, 0x90, 0x80, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80], [0xEF, 0xBB, 0xBF],
     ];
 
+    // The edges of the readers' own ranges: counts, sizes, frames, pixels.
+    static readonly string[] edges = ["0", "1", "8", "64", "65", "512", "513", "1000", "1001", "3600", "4000", "4096", "4097", "65535", "65536", "100000", "100001"];
+
     static readonly string[] oddNumbers =
     [
         "1e309", "-1e309", "1e-400", "99999999999999999999999999999999", "-99999999999999999999", "2147483648",
         "-2147483649", "9223372036854775808", "340282356779733661637539395458142568448", "NaN", "Infinity", "-0",
         "0.0000000000000000000000000000001", "1.5", "-1", "0x10", "1_000", "01", "+1", ".5", "5.", "1e", "--1",
-        "\u0661\u0662\u0663", "\uFF11", "1,5", "4294967296", "18446744073709551616",
-        // The edges of the readers' own ranges: counts, sizes, frames, pixels.
-        "0", "1", "8", "64", "65", "512", "513", "1000", "1001", "3600", "4000", "4096", "4097", "65535", "65536", "100000", "100001",
+        "\u0661\u0662\u0663", "\uFF11", "1,5", "4294967296", "18446744073709551616", .. edges,
     ];
 
     static readonly string[] oddStrings =
@@ -68,6 +71,41 @@ internal sealed class Mutator(int seed, int maxBytes)
         for (var r = 0; r < rounds; r++) root = JsonStep(root);
         var bytes = WriteJson(root);
         return random.Next(3) == 0 ? Bytes(bytes, others) : Capped([.. bytes]);
+    }
+
+    /// <summary>A JSON sample whose numbers alone are changed, one to three of them: mostly still good input, at the edges of what is allowed.</summary>
+    public byte[] Numbers(byte[] sample)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(sample, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException)
+        {
+            return Bytes(sample);
+        }
+        var nodes = new List<JsonNode>();
+        Collect(root, nodes);
+        var numbers = nodes.OfType<JsonValue>().Where(v => v.GetValueKind() == JsonValueKind.Number).ToList();
+        for (int rounds = 1 + random.Next(3), r = 0; r < rounds && numbers.Count > 0; r++)
+        {
+            var node = Pick(numbers);
+            var number = node.GetValue<double>();
+            var nudged = random.Next(5) switch
+            {
+                0 => number * random.Next(0, 11),
+                1 => -number,
+                2 => Math.Round(number * 1.5),
+                3 => double.Parse(Pick(edges), CultureInfo.InvariantCulture),
+                _ => number + random.Next(-3, 4),
+            };
+            Note($"{node.GetPath()} changed from {number.ToString(CultureInfo.InvariantCulture)} to {nudged.ToString(CultureInfo.InvariantCulture)}");
+            var replacement = JsonValue.Create(nudged);
+            root = Replace(root, node, replacement);
+            numbers.Remove(node);
+        }
+        return Capped([.. WriteJson(root, twice: false)]);
     }
 
     /// <summary>A text of lines broken line-wise (dropped, repeated, reordered, words swapped or stretched), often also in its bytes.</summary>
@@ -312,8 +350,13 @@ internal sealed class Mutator(int seed, int maxBytes)
     };
 
     // Written by hand so that a member can come twice and a text can hold a lone surrogate, as in a file someone edited.
-    byte[] WriteJson(JsonNode? root)
+    byte[] WriteJson(JsonNode? root, bool twice = true)
     {
+        var nodes = new List<JsonNode>();
+        Collect(root, nodes);
+        var members = nodes.Count(n => n.Parent is JsonObject);
+        // Now and then one member, somewhere, comes twice; more would make every large file a file of duplicates.
+        (twiceAt, memberCount) = (twice && members > 0 && random.Next(3) == 0 ? random.Next(members) : -1, 0);
         var text = new StringBuilder();
         Write(text, root, random.Next(2) == 0 ? 0 : -1);
         return Encoding.UTF8.GetBytes(text.ToString());
@@ -336,7 +379,7 @@ internal sealed class Mutator(int seed, int maxBytes)
                 var first = true;
                 foreach (var (key, value) in o)
                 {
-                    var twice = random.Next(40) == 0;
+                    var twice = memberCount++ == twiceAt;
                     if (twice) Note($"{value?.GetPath() ?? key} given twice");
                     for (var k = twice ? 2 : 1; k > 0; k--)
                     {
