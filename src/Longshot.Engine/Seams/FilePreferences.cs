@@ -7,7 +7,7 @@ namespace Longshot.Engine.Seams;
 /// so a crash or a full disk leaves either the old or the new file, never half of one. A file that cannot be read is
 /// kept aside under a new name and the store starts empty; a failed write is logged and the value stays in memory
 /// (and is written with the next change that succeeds). A change that would make the file larger than a reader
-/// accepts is refused.
+/// accepts is refused, and a file that could not be written back within that size is kept aside like a damaged one.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -121,6 +121,9 @@ public sealed class FilePreferences : IPreferences
         var bom = Encoding.UTF8.Preamble;
         var text = Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         var problem = PreferencesFileFormat.Parse(text, values);
+        // A file whose next write would be refused would keep the run from saving anything: it is as unusable as a broken one.
+        if (problem is null && PreferencesFileFormat.Write(values, MaxFileBytes).Length is var back && back > MaxFileBytes)
+            problem = $"written back, it would be {back} bytes, more than the {MaxFileBytes} a preferences file may hold";
         if (problem is null) return;
         values.Clear();
         SetAside(problem);

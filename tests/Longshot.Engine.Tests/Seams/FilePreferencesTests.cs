@@ -221,6 +221,22 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_could_not_be_written_back_is_kept_aside_rather_than_every_change_refused()
+    {
+        // Signs the writer must escape (here a character no alphabet has yet) take three times the room they took to read.
+        var key = new string('\u0378', (int)(FilePreferences.MaxFileBytes / 2) - 20);
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\"" + key + "\": 1}");
+
+        var prefs = Open();
+        prefs.SetInt("Unlocked", 3);
+
+        Assert.Contains("written back, it would be ", Assert.Single(log.ErrorLines));
+        Assert.True(File.Exists(PrefsPath + ".corrupt-1"));
+        Assert.Equal(3, Open().GetInt("Unlocked"));
+    }
+
+    [Fact]
     public void A_store_that_does_not_save_reads_the_file_and_keeps_changes_in_memory_only()
     {
         Open().SetInt("Unlocked", 6);

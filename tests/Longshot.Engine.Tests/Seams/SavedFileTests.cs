@@ -68,6 +68,15 @@ public sealed class SavedFileTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_synced_after_the_rename_where_the_system_can()
+    {
+        // The sync is skipped quietly where the C library is missing; where the system has one, it must really happen.
+        var unix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+        Assert.Equal(unix, NativeFiles.SyncFolder(folder.Path));
+        Assert.False(NativeFiles.SyncFolder(folder.File("missing")));
+    }
+
+    [Fact]
     public void A_read_takes_only_regular_files_within_the_limit()
     {
         var path = folder.File("a.json");
