@@ -26,7 +26,7 @@ public sealed class KillBench : IBench
         Console.WriteLine($"killed: {report.Killed}");
         Console.WriteLine($"ended_before_the_kill: {report.Completed}");
         Console.WriteLine($"killed_between_keys_of_one_run: {report.KilledMidBatch}");
-        Console.WriteLine($"half_written_files_left_by_kills: {report.TemporaryFilesLeft}");
+        Console.WriteLine($"half_written_files_seen_after_runs: {report.TemporaryFilesLeft} (never more than one a file)");
         Console.WriteLine($"seconds: {watch.Elapsed.TotalSeconds:0.0}");
         Console.WriteLine($"faults: {report.Faults.Count}");
         foreach (var fault in report.Faults) Console.WriteLine($"fault: {fault}");

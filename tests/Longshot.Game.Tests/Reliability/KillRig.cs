@@ -133,7 +133,7 @@ internal sealed class KillRig : IDisposable
         else report.Completed++;
         if (!killed && game.ExitCode != 0) report.Faults.Add($"round {round}: the {plan.Name} run ended with exit code {game.ExitCode}: {errorLines.FirstOrDefault()}");
 
-        var faults = Check(before, batch, plan, answer, killed, game.Id, errorLines, report);
+        var faults = Check(before, batch, plan, answer, killed, errorLines, report);
         foreach (var f in faults) report.Faults.Add($"round {round} ({plan.Name}, {(killed ? $"killed after {took.TotalMilliseconds:0} ms" : "whole")}): {f}");
         progress?.WriteLine($"round {round}: {plan.Name}, {(killed ? $"killed after {took.TotalMilliseconds:0} ms" : $"ran whole in {took.TotalMilliseconds:0} ms")}, {faults.Count} faults");
         return true;
@@ -147,7 +147,7 @@ internal sealed class KillRig : IDisposable
         return value;
     }
 
-    List<string> Check(State before, List<(string Key, int Value)> batch, Plan plan, string? answer, bool killed, int pid, string[] errorLines, KillReport report)
+    List<string> Check(State before, List<(string Key, int Value)> batch, Plan plan, string? answer, bool killed, string[] errorLines, KillReport report)
     {
         var faults = new List<string>();
         // The run itself read what the run before it left.
@@ -163,13 +163,13 @@ internal sealed class KillRig : IDisposable
         foreach (var aside in Directory.GetFiles(Data, "*.corrupt-*")) faults.Add($"a file was kept aside as damaged: {Path.GetFileName(aside)}");
         var leftovers = Directory.GetFiles(Data, "*.tmp").Select(Path.GetFileName).ToList();
         report.TemporaryFilesLeft += leftovers.Count;
-        // A killed run may leave its own half-written temporary file; those of earlier runs are cleared by the next run that
-        // opens the file (every run opens the preferences, only runs with an ad client the consent), so they never pile up.
-        var earlier = leftovers.Where(f => !f!.Contains($".{pid.ToString(CultureInfo.InvariantCulture)}.", StringComparison.Ordinal)).ToList();
-        foreach (var tmp in earlier.Where(f => f!.StartsWith("prefs.json.", StringComparison.Ordinal) || plan.Consent))
-            faults.Add($"a temporary file of an earlier run is still there: {tmp}");
-        if (earlier.Count(f => f!.StartsWith(FileConsentStore.FileName + ".", StringComparison.Ordinal)) > 1)
-            faults.Add("half-written consent files pile up: " + string.Join(", ", earlier));
+        // A run killed in the middle of a write leaves its half-written temporary file; the next run to open the file
+        // clears it (a run killed before it got that far leaves it, and adds none). So they never pile up: one at most.
+        foreach (var file in new[] { "prefs.json", FileConsentStore.FileName })
+        {
+            var left = leftovers.Where(f => f!.StartsWith(file + ".", StringComparison.Ordinal)).ToList();
+            if (left.Count > 1) faults.Add($"half-written copies of {file} pile up: {string.Join(", ", left)}");
+        }
 
         // Every key keeps its old value or takes the new one; the new ones come in the order they were given.
         foreach (var key in before.Prefs.Keys.Where(k => !after.Prefs.ContainsKey(k))) faults.Add($"the key \"{key}\" was lost");
@@ -243,7 +243,7 @@ internal sealed class KillReport
     /// <summary>Kills that fell between the command line's first and last saved key.</summary>
     public int KilledMidBatch { get; set; }
 
-    /// <summary>Temporary files found after the runs, each the half-written file of a kill in the middle of a write.</summary>
+    /// <summary>Half-written temporary files found after the runs, summed over the runs: kills that fell in the middle of a write.</summary>
     public int TemporaryFilesLeft { get; set; }
 
     /// <summary>Everything found wrong, one line each.</summary>
