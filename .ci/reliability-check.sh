@@ -15,6 +15,6 @@ commit="$(git -C "$root" rev-parse HEAD 2>/dev/null || echo 1)"
 seed=$((16#${commit:0:7}))
 bench() { dotnet "$work/bin/Longshot.Bench.dll" "$@"; }
 
-bench kill --kills 4 --seed "$seed" | grep -E '^(seed|killed|faults|fault):'
-bench fuzz --count 120 --seed "$seed" | grep -E '^(seed|finding|[a-z]+_(cases|findings)):'
+bench kill --kills 8 --seed "$seed" | grep -E '^(seed|killed|faults|fault):'
+bench fuzz --count 150 --seed "$seed" | grep -E '^(seed|finding|[a-z]+_(cases|findings)):'
 echo "reliability: the saved files survived every kill and no broken input got through"
