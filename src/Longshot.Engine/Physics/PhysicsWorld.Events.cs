@@ -126,6 +126,8 @@ public sealed partial class PhysicsWorld
                 callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerEntered, t, c, default, default));
             }
         }
+        // Emptied after use: a scratch list left full would hold the colliders of a closed scene, and their objects, for good.
+        overlapNow.Clear();
     }
 
     /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>

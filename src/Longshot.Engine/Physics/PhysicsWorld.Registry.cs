@@ -228,6 +228,7 @@ public sealed partial class PhysicsWorld
             b.Transform.SetWorldPose(jb.Position.ToNumerics(), Quaternion.Normalize(jb.Orientation.ToNumerics()));
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+        writeOrder.Clear();
     }
 
     static void SortByDepth(List<PhysicsBody> list)
