@@ -4,7 +4,8 @@ namespace Longshot.Bench;
 
 /// <summary>
 /// The kill test of the suite, a few hundred times: the built game killed (SIGKILL) at random moments while it saves
-/// progress and consent, the saved files checked after every kill; any fault fails the run.
+/// progress and consent and while the marksman's pass unlocks a level, the saved files checked after every kill; any
+/// fault fails the run.
 /// </summary>
 public sealed class KillBench : IBench
 {
@@ -26,6 +27,7 @@ public sealed class KillBench : IBench
         Console.WriteLine($"killed: {report.Killed}");
         Console.WriteLine($"ended_before_the_kill: {report.Completed}");
         Console.WriteLine($"killed_between_keys_of_one_run: {report.KilledMidBatch}");
+        Console.WriteLine($"marksman_unlocks_saved: {report.Unlocks}");
         Console.WriteLine($"half_written_files_seen_after_runs: {report.TemporaryFilesLeft} (never more than one a file)");
         Console.WriteLine($"seconds: {watch.Elapsed.TotalSeconds:0.0}");
         Console.WriteLine($"faults: {report.Faults.Count}");

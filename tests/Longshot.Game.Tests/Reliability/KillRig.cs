@@ -15,9 +15,10 @@ namespace Longshot.Game.Tests.Reliability;
 /// </summary>
 /// <remarks>
 /// Each run first sets the game's own keys from the command line (one atomic write each, in order), then plays a
-/// scene that writes more: the promotion showcase rotating its front slots (a key write per rotation), or the ads
-/// showcase answering the privacy and consent forms (a consent write per answer). The first run of each kind runs
-/// to its end, to learn how long a run takes; the kill moments are drawn from that span.
+/// scene that writes more: the promotion showcase rotating its front slots (a key write per rotation), the ads
+/// showcase answering the privacy and consent forms (a consent write per answer), or the first level played by the
+/// built-in marksman, whose pass unlocks the second level (that key then holds 1, which the command line set before).
+/// The first run of each kind runs to its end, to learn how long a run takes; the kill moments are drawn from that span.
 /// </remarks>
 internal sealed class KillRig : IDisposable
 {
@@ -46,6 +47,8 @@ internal sealed class KillRig : IDisposable
         [
             new("promotions", "Promotions", Script("rotate.txt", f => $"{f} click Rotate Front"), Frames: 2000, Consent: false),
             new("consent", "Ads Showcase", Script("consent.txt", f => f % 2 == 0 ? $"{f} click Privacy Button" : $"{f} click Consent Button"), Frames: 1500, Consent: true),
+            // The marksman passes level 1 in about two seconds of game time; the run goes on to the mission-complete panel.
+            new("marksman", SceneNames.GamePlay, Script: null, Frames: 600, Consent: false, Unlock: PrefKeys.LevelReached(2)),
         ];
     }
 
@@ -95,12 +98,13 @@ internal sealed class KillRig : IDisposable
             report.Faults.Add($"round {round}: before the run, {unreadable}");
             return false;
         }
-        var batch = batchKeys.Select(k => (Key: k, Value: NewValue(before.Prefs.GetValueOrDefault(k, -1)))).ToList();
+        var batch = batchKeys.Select(k => (Key: k, Value: NewValue(plan, k, before.Prefs.GetValueOrDefault(k, -1)))).ToList();
         var answer = plan.Consent ? (round / plans.Length % 2 == 0 ? "accept" : "decline") : null;
         string[] args =
         [
             gameDll, "--headless", "--scene", plan.Scene, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Data,
-            "--script", plan.Script, "--ad-latency", "0", "--consent-answer", answer ?? "player",
+            .. plan.Script is null ? new[] { "--autoplay" } : ["--script", plan.Script],
+            "--ad-latency", "0", "--consent-answer", answer ?? "player",
             .. batch.SelectMany(b => new[] { "--pref", $"{b.Key}={b.Value.ToString(CultureInfo.InvariantCulture)}" }),
         ];
 
@@ -139,13 +143,19 @@ internal sealed class KillRig : IDisposable
         return true;
     }
 
-    int NewValue(int old)
+    int NewValue(Plan plan, string key, int old)
     {
+        // The marksman needs a level he can pass and a rifle in his hands; his unlock must stand out from the command line's value.
+        if (plan.Unlock is not null && key == PrefKeys.LevelSelected) return 1;
+        if (plan.Unlock is not null && key == PrefKeys.SelectedGun) return random.Next(0, 4);
         int value;
         do value = random.Next(-5, 100);
-        while (value == old);
+        while (value == old || (key == plan.Unlock && value == Unlocked));
         return value;
     }
+
+    /// <summary>What a pass writes to the next level's key.</summary>
+    const int Unlocked = 1;
 
     List<string> Check(State before, List<(string Key, int Value)> batch, Plan plan, string? answer, bool killed, string[] errorLines, KillReport report)
     {
@@ -171,27 +181,36 @@ internal sealed class KillRig : IDisposable
             if (left.Count > 1) faults.Add($"half-written copies of {file} pile up: {string.Join(", ", left)}");
         }
 
-        // Every key keeps its old value or takes the new one; the new ones come in the order they were given.
+        // Every key keeps its old value or takes the new one (the next level's key may also hold the marksman's
+        // unlock); the new ones come in the order they were given.
         foreach (var key in before.Prefs.Keys.Where(k => !after.Prefs.ContainsKey(k))) faults.Add($"the key \"{key}\" was lost");
-        var taken = batch.Select(b => after.Prefs.TryGetValue(b.Key, out var v) && v == b.Value).ToList();
+        var unlocked = false;
+        var taken = new List<bool?>();
         for (var i = 0; i < batch.Count; i++)
         {
             var (key, value) = batch[i];
             var had = before.Prefs.TryGetValue(key, out var old);
             var now = after.Prefs.TryGetValue(key, out var v) ? v : (int?)null;
-            if (now != value && now != (had ? old : null)) faults.Add($"\"{key}\" holds {now?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}, neither its old {(had ? old.ToString(CultureInfo.InvariantCulture) : "nothing")} nor its new {value}");
+            var unlock = key == plan.Unlock && now == Unlocked;
+            // An unlock over a key that already held it hides whether the command line's value came first: neither way is known.
+            var surely = unlock && (!had || old != Unlocked);
+            taken.Add(now == value || surely ? true : unlock ? null : false);
+            unlocked |= surely;
+            if (now != value && now != (had ? old : null) && !unlock) faults.Add($"\"{key}\" holds {now?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}, neither its old {(had ? old.ToString(CultureInfo.InvariantCulture) : "nothing")} nor its new {value}{(key == plan.Unlock ? " nor the unlock" : "")}");
         }
+        if (unlocked) report.Unlocks++;
         var written = taken.IndexOf(false) is var first && first < 0 ? batch.Count : first;
-        if (taken.Skip(written).Any(t => t)) faults.Add($"a later key of the command line was saved before an earlier one (saved: {string.Join("", taken.Select(t => t ? '1' : '0'))})");
+        if (taken.Skip(written).Any(t => t == true)) faults.Add($"a later key of the command line was saved before an earlier one (saved: {string.Join("", taken.Select(t => t switch { true => '1', false => '0', _ => '?' }))})");
         if (written > 0 && written < batch.Count) report.KilledMidBatch++;
         var rotation = after.Prefs.Keys.Where(k => k.StartsWith("IAS_ADSlot_", StringComparison.Ordinal)).ToList();
         foreach (var key in after.Prefs.Keys.Except(batchKeys).Except(rotation).Except(before.Prefs.Keys)) faults.Add($"a key from nowhere: \"{key}\"");
         foreach (var key in rotation.Where(k => after.Prefs[k] is < 0 or > 9)) faults.Add($"the rotation key \"{key}\" holds {after.Prefs[key]}");
 
         // What the scene wrote comes after the command line's keys: seeing it means they were all saved.
-        var sceneWrote = rotation.Any(k => before.Prefs.GetValueOrDefault(k, -1) != after.Prefs[k]) || after.Consent != before.Consent;
+        var sceneWrote = rotation.Any(k => before.Prefs.GetValueOrDefault(k, -1) != after.Prefs[k]) || after.Consent != before.Consent || unlocked;
         if (sceneWrote && written < batch.Count) faults.Add("the scene's writes are saved but not all the keys of the command line before them");
         if (!killed && written < batch.Count) faults.Add("a whole run did not save every key of the command line");
+        if (!killed && plan.Unlock is { } next && after.Prefs.GetValueOrDefault(next) != Unlocked) faults.Add($"a whole run of the marksman did not save the unlock \"{next}\"");
 
         if (before.Consent is not null && after.Consent is null) faults.Add("the consent file was lost");
         if (after.Consent is { } consent)
@@ -226,7 +245,8 @@ internal sealed class KillRig : IDisposable
         catch (IOException) { }
     }
 
-    sealed record Plan(string Name, string Scene, string Script, int Frames, bool Consent);
+    /// <summary>A kind of run: the scene, the script that plays it (none: the marksman does), and the next level's key its pass unlocks.</summary>
+    sealed record Plan(string Name, string Scene, string? Script, int Frames, bool Consent, string? Unlock = null);
 
     sealed record State(IReadOnlyDictionary<string, int> Prefs, ConsentRecord? Consent);
 }
@@ -242,6 +262,9 @@ internal sealed class KillReport
 
     /// <summary>Kills that fell between the command line's first and last saved key.</summary>
     public int KilledMidBatch { get; set; }
+
+    /// <summary>Runs after which the marksman's unlock was found saved (the kill fell after his pass, or never came).</summary>
+    public int Unlocks { get; set; }
 
     /// <summary>Half-written temporary files found after the runs, summed over the runs: kills that fell in the middle of a write.</summary>
     public int TemporaryFilesLeft { get; set; }

@@ -1,9 +1,9 @@
 namespace Longshot.Game.Tests.Reliability;
 
 /// <summary>
-/// The built game killed (SIGKILL) at random moments while it saves progress and consent: after every kill both
-/// files read back whole with each key old or new, and the next run starts on them. The bench's <c>kill</c> does
-/// the same a few hundred times.
+/// The built game killed (SIGKILL) at random moments while it saves progress and consent, and while the marksman's
+/// pass unlocks a level: after every kill both files read back whole with each key old or new, and the next run
+/// starts on them. The bench's <c>kill</c> does the same a few hundred times.
 /// </summary>
 public sealed class KillSafetyTests
 {
@@ -15,6 +15,6 @@ public sealed class KillSafetyTests
         var report = rig.Run(kills: 6);
 
         Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
-        Assert.Equal(8, report.Killed + report.Completed);
+        Assert.Equal(9, report.Killed + report.Completed);
     }
 }
