@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
-# Reliability, about ten seconds each: the built game killed (SIGKILL) at random moments while it saves progress,
-# consent and the marksman's unlocks, a few times; every kind of outside input (levels, catalogues, images, saved
-# files, scripts, options) broken by the fuzzer, a small count of each; and the game played long by the marksman
-# through the real panels (20 loads of levels 1 and 2, then a minute of game time in which he sits a round out),
-# its memory and objects flat and nothing of a closed scene held. The seed follows the commit, so every commit tries
-# new cases, and a failure prints the seed and case that make it again. The long forms are the benches' defaults
-# (kill: 300 kills, fuzz: 3000 cases of each, soak: 200 loads of every level and 30 minutes of game time); more
-# checks of this kind take their place here, one line each. The soak runs beside the other two.
+# Reliability: the built game killed (SIGKILL) at random moments while it saves progress, consent and the marksman's
+# unlocks, a few times; every kind of outside input (levels, catalogues, images, saved files, scripts, options) broken
+# by the fuzzer, a small count of each (about ten seconds together); and, beside them, the game played long by the
+# marksman through the real panels (20 loads of levels 1 and 2, then a round he sits out until the countdown ends,
+# about twenty seconds), its memory and objects flat and nothing of a closed scene held. The seed follows the commit,
+# so every commit tries new cases, and a failure prints the seed and case that make it again. The long forms are the
+# benches' defaults (kill: 300 kills, fuzz: 3000 cases of each, soak: 200 loads of every level, then 30 minutes of
+# game time); more checks of this kind take their place here, one line each.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -19,7 +19,7 @@ commit="$(git -C "$root" rev-parse HEAD 2>/dev/null || echo 1)"
 seed=$((16#${commit:0:7}))
 bench() { dotnet "$work/bin/Longshot.Bench.dll" "$@"; }
 
-dotnet "$work/bin/Longshot.Bench.dll" soak --loads 20 --levels 2 --minutes 1 --sit-out 2 --seed "$seed" >"$work/soak.txt" 2>&1 &
+dotnet "$work/bin/Longshot.Bench.dll" soak --loads 20 --levels 2 --minutes 1 --sit-out 1 --seed "$seed" >"$work/soak.txt" 2>&1 &
 soak=$!
 bench kill --kills 8 --seed "$seed" | grep -E '^(seed|killed|marksman_unlocks_saved|faults|fault):'
 bench fuzz --count 150 --seed "$seed" | grep -E '^(seed|finding|[a-z]+_(cases|findings)):'

@@ -13,7 +13,7 @@ namespace Longshot.Bench;
 /// panel he takes turns: the next level, the same level again, and the level list, from which he goes back to the
 /// main menu and on to the next level through the menu (after the last level of the round, the first). Every few
 /// rounds (<see cref="SitOutEvery"/>) the marksman sits out, so the countdown runs out and the time-over panel is
-/// answered too.
+/// answered too: by turns the level list (and the main menu) or trying again.
 /// </summary>
 internal sealed class SoakPilot(GameEngine engine) : IInputSource
 {
@@ -36,7 +36,7 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
     int panelTurn;
     int timeOverTurn;
     bool toMainMenu;
-    bool answered;
+    string? answer;
 
     /// <summary>The levels played, from 1 to this one (15: all of them).</summary>
     public int Levels { get; init; } = 15;
@@ -89,9 +89,13 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
         openedAtFrame = engine.Time.FrameCount;
         openedAtGameTime = engine.Time.GameTime;
         nextTry = 0;
-        answered = false;
+        answer = null;
         SceneLoads++;
-        if (now.Name == SceneNames.MainMenu) MenuVisits++;
+        if (now.Name == SceneNames.MainMenu)
+        {
+            MenuVisits++;
+            toMainMenu = false;
+        }
         if (now.Name != SceneNames.GamePlay) return;
         LevelLoads++;
         if (SitOutEvery > 0 && LevelLoads % SitOutEvery == 0 && engine.FindComponent<AutoMarksman>() is { } marksman) marksman.Enabled = false;
@@ -101,7 +105,7 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
     {
         if (Stuck is not null || scene is null) return;
         var played = engine.Time.GameTime - openedAtGameTime;
-        if (scene.Name == SceneNames.GamePlay ? played > LongestPlaySeconds && !answered : FramesInScene > LongestMenuFrames)
+        if (scene.Name == SceneNames.GamePlay ? played > LongestPlaySeconds && answer is null : FramesInScene > LongestMenuFrames)
             Stuck = $"'{scene.Name}' did not move on after {FramesInScene} frames ({played:0} s of game time; showing: {Showing()})";
     }
 
@@ -113,12 +117,7 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
             case SceneNames.MainMenu:
                 return "Play Button";
             case SceneNames.LevelSelection:
-                if (toMainMenu)
-                {
-                    toMainMenu = false;
-                    return "Back Button";
-                }
-                return NextLevelButton();
+                return toMainMenu ? "Back Button" : NextLevelButton();
             case SceneNames.GamePlay:
                 return PanelButton();
             default:
@@ -126,12 +125,14 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
         }
     }
 
-    string? PanelButton()
+    // Each panel is answered once: a click that an ad took is made again with the same answer.
+    string? PanelButton() => answer ??= Answer();
+
+    string? Answer()
     {
         if (IsShowing("Next Level Button"))
         {
-            if (!answered) Passes++;
-            answered = true;
+            Passes++;
             var turn = panelTurn++ % 3;
             // Past the last level of the round the way to the first one is through the level list.
             if (turn == 0 && Level >= Levels) turn = 2;
@@ -146,21 +147,17 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
         }
         if (IsShowing("Try Again Button"))
         {
-            if (!answered) TimeOvers++;
-            answered = true;
-            return timeOverTurn++ % 2 == 0 ? "Time Over Levels Button" : "Try Again Button";
+            TimeOvers++;
+            if (timeOverTurn++ % 2 == 1) return "Try Again Button";
+            toMainMenu = true;
+            return "Time Over Levels Button";
         }
         if (IsShowing("Restart Button"))
         {
-            if (!answered) Deaths++;
-            answered = true;
+            Deaths++;
             return "Restart Button";
         }
-        if (IsShowing("Level Not Opened Levels Button"))
-        {
-            Stuck = $"level {engine.Prefs.GetInt(PrefKeys.LevelSelected, 1)} did not open";
-            return null;
-        }
+        if (IsShowing("Level Not Opened Levels Button")) Stuck = $"level {Level} did not open";
         return null;
     }
 
