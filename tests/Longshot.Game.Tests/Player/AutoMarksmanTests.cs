@@ -15,6 +15,8 @@ public class AutoMarksmanTests
     public void The_marksman_plays_through_the_players_own_controls_rifle_slider_breath_and_fire_button()
     {
         var engine = WholeLevelTests.Play(1, autoplay: true);
+        // Two seconds of his play at full speed: no bullet camera slows his first kill down.
+        engine.FindComponent<AS_ActionCamera>()!.ActionPresets.Clear();
         var player = engine.FindWithTag(Tags.Player)!;
         var marksman = player.Get<AutoMarksman>()!;
         var guns = player.Get<GunHanddle>()!;
