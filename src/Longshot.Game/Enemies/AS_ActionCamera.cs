@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Player;
@@ -184,6 +185,13 @@ public sealed partial class AS_ActionCamera : Component
             }
         }
         if (MainCamera is not null && SpotLight is not null) SpotLight.Enabled = MainCamera.Enabled;
+    }
+
+    /// <summary>Writes the physics step length in force into a scene dump, beside the camera's own fields.</summary>
+    public override void WriteDump(IDumpWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.Write("stepLength", Engine.Time.StepLength);
     }
 
     /// <summary>The preset for a new bullet, or none when the list is empty.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Input;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
@@ -27,6 +28,7 @@ internal sealed class BulletCameraRig
     {
         Engine = new GameEngine();
         Engine.Prefs.SetInt(PrefKeys.LevelSelected, 1);
+        Input = Engine.RequireSystem<InputSystem>().AddSource(new QueuedInput());
         Engine.Scenes.OpenUnregistered(SceneNames.GamePlay, s =>
         {
             var ground = s.Create("Ground");
@@ -45,6 +47,7 @@ internal sealed class BulletCameraRig
     }
 
     public GameEngine Engine { get; }
+    public QueuedInput Input { get; }
     public GamePlayPlayer.Parts Player { get; private set; } = null!;
     public AS_ActionCamera Camera { get; private set; } = null!;
     public SceneObject Soldier { get; private set; } = null!;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Longshot.Engine.Input;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Seams;
+using Longshot.Game.Content.Scenes;
 using Longshot.Game.Enemies;
 
 namespace Longshot.Game.Tests.Enemies;
@@ -237,5 +239,41 @@ public class BulletCameraTests
         Assert.True(rig.RunUntil(() => bullet.destroyed));
         Assert.True(rig.RunUntil(() => !rig.Camera.InAction));
         Assert.Equal(shows, rig.Scope.Enabled);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("click")]
+    public void A_kill_cam_skipped_gives_the_view_back_at_once_and_the_shot_plays_on_at_full_speed(string how)
+    {
+        var rig = new BulletCameraRig(new AP_BulletFollowPreset());
+        var hint = rig.Camera.Object.Get<KillCamSkip>()!.Hint!;
+        Assert.Equal(GamePlayBulletCamera.HintName, hint.Name);
+        Assert.False(hint.ActiveSelf);
+        var bullet = rig.Fire(rig.Chest);
+        rig.Run(20);
+        Assert.True(rig.Camera.InAction);
+        Assert.True(hint.ActiveSelf);
+        Assert.True(rig.Time.TimeScale < 0.1f);
+
+        if (how == "enter") rig.Input.PressKey(Key.Enter);
+        else rig.Input.PressMouse(MouseButton.Left);
+        rig.Run();
+        if (how == "enter") rig.Input.ReleaseKey(Key.Enter);
+        else rig.Input.ReleaseMouse(MouseButton.Left);
+
+        Assert.False(rig.Camera.InAction);
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal([rig.Player.View, rig.Player.Weapon], rig.Drawing());
+        Assert.Null(bullet.actionPreset);
+        rig.Run(15);
+        Assert.Equal(1f, rig.Time.TimeScale);
+        Assert.Equal(Step, rig.Time.StepLength);
+
+        // The bullet flies on and kills; nothing stages it any more.
+        Assert.True(rig.RunUntil(() => rig.SoldierDown, 2f));
+        rig.Run(60);
+        Assert.False(rig.Own.Enabled);
+        Assert.Equal(1f, rig.Time.TimeScale);
     }
 }
