@@ -11,7 +11,7 @@ namespace Longshot.Desktop.Window;
 /// <summary>
 /// Runs an engine in a native window: opens the window and the sound device, drives the engine's
 /// frames with the measured real frame time at the target frame rate, and shuts everything down when
-/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen. The wait for the
+/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen, F4 the edge smoothing. The wait for the
 /// target frame rate comes after the engine's frame, so the frame's own figures hold only its work.
 /// </summary>
 public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOnlyList<IOverlayPainter> painters)
@@ -71,7 +71,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         audio = Engine.RequireSystem<AudioSystem>();
         backend = AudioDevice.Open(Engine.Log);
         audio.Backend = backend;
-        var renderer = new SceneRenderer(Engine);
+        var renderer = new SceneRenderer(Engine) { EdgeSmoothing = Options.EdgeSmoothing };
         drawing = Engine.GetSystem<WindowDrawing>() ?? Engine.AddSystem(new WindowDrawing(painters));
         drawing.Attach(renderer, Options.ScreenshotPath);
 
@@ -98,6 +98,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         target = Engine.App.TargetFrameRate;
         // raylib polled the keys at the end of the last frame; F11 belongs to the window.
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F4) && d.Renderer is { } r) r.EdgeSmoothing = !r.EdgeSmoothing;
         d.IsLastFrame = Options.Frames is { } n && FramesRun == n - 1;
         Engine.RunFrame(frameTime);
         FramesRun++;

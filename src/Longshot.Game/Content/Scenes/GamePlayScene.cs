@@ -1,7 +1,5 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
-using Longshot.Engine.Mathematics;
-using Longshot.Engine.Rendering;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
@@ -26,7 +24,7 @@ public static class GamePlayScene
 
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
-        AddSun(scene);
+        LevelSky.AddTo(scene, level?.Sky ?? SkyLook.Noon);
         var player = GamePlayPlayer.AddTo(scene, level);
 
         var sounds = scene.Create("Level Sounds");
@@ -63,13 +61,6 @@ public static class GamePlayScene
         mission.total = total;
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
-    }
-
-    static void AddSun(Scene scene)
-    {
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalRotation = Angles.FromEuler(-48, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
     }
 
     static SoundSource Sound(SceneObject owner, AudioClip clip, bool loop, float volume)
