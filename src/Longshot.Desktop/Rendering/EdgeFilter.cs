@@ -43,8 +43,12 @@ internal sealed class EdgeFilter : IDisposable
         drawing = false;
         EndTextureMode();
         BeginShaderMode(shader);
-        // Each screen pixel reads its own texel; the quad only has to cover the screen.
+        // Each screen pixel reads its own texel; the quad only has to cover the screen. It replaces what
+        // is there, so blending (a read of every pixel of the screen) is off.
+        Rlgl.DisableColorBlend();
         DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         EndShaderMode();
     }
 

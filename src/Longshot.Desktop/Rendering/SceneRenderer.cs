@@ -191,9 +191,12 @@ internal sealed class SceneRenderer : IDisposable
     void DrawOne(MeshRenderer r, Longshot.Engine.Rendering.Mesh mesh, in Matrix4x4 place, long frame)
     {
         var gpu = Meshes.Get(mesh, frame);
-        if (gpu is null) return;
+        if (gpu is null || mesh.DrawnTriangles == 0) return;
         lit.SetSurface(r.Color, r.Unlit, r.Surface);
-        DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Transpose(place));
+        // The GPU mesh is passed by value: drawing the first triangles only is a field of the copy.
+        var drawn = gpu.Gpu;
+        drawn.TriangleCount = mesh.DrawnTriangles;
+        DrawMesh(drawn, lit.Material, Matrix4x4.Transpose(place));
         Stats.MeshesDrawn++;
     }
 

@@ -114,11 +114,12 @@ public sealed class GrassPatch : Component
                 Tuft(count++, ground, h, 0.55f + 0.45f * rim, ColourAt(spot));
             }
         }
-        // The slots left over collapse to nothing at the centre.
+        // The slots left over collapse to nothing at the centre, and are not drawn.
         var rest = new Vector3(centre.X, Origin.Y, centre.Y);
         Array.Fill(positions, rest, count * VerticesPerTuft, positions.Length - count * VerticesPerTuft);
         Tufts = count;
         mesh.Touch();
+        mesh.DrawnTriangles = count * Blades * 2;
     }
 
     void Tuft(int slot, Vector3 at, uint h, float scale, Color ground)

@@ -17,13 +17,13 @@ public static class PropShadows
     public const float Lift = 0.04f;
 
     /// <summary>Points around each patch's rim.</summary>
-    const int Around = 24;
+    const int Around = 16;
 
     /// <summary>Props standing higher than this above the ground are on something else and cast no patch on the ground.</summary>
     const float Raised = 0.3f;
 
     /// <summary>The rings of a patch: how far out (as a share of its outline) and how dark (as a share of the darkest).</summary>
-    static readonly (float Out, float Dark)[] Rings = [(0.55f, 1f), (0.85f, 0.7f), (1.15f, 0f)];
+    static readonly (float Out, float Dark)[] Rings = [(0.6f, 1f), (0.95f, 0.7f), (1.15f, 0f)];
 
     static readonly Color Ink = new(0.03f, 0.045f, 0.025f);
 
@@ -53,17 +53,19 @@ public static class PropShadows
             // The patch reaches away from the sun by part of the shadow's length: a blob, not the whole silhouette.
             var cast = away * MathF.Min(prop.Data.Size.Y * reach * 0.5f, 2.5f * MathF.Max(shape.HalfX, shape.HalfZ) + 2f);
             var first = positions.Count;
-            Add(field, origin, centre + cast * 0.4f, darkness * shape.Dark, positions, normals, colours);
+            Add(field, origin, centre + cast * 0.3f, darkness * shape.Dark, positions, normals, colours);
             foreach (var (scale, dark) in Rings)
             {
                 for (var k = 0; k < Around; k++)
                 {
+                    // Each ring is the footprint swept along the cast, a convex outline, walked by the
+                    // direction its edge faces: θ from +x towards −z, counter-clockwise seen from above.
                     var angle = k * MathF.Tau / Around;
-                    // θ runs from +x towards −z: counter-clockwise seen from above.
-                    var dir = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
-                    var local = Squircle(dir, shape.HalfX, shape.HalfZ, shape.Roundness) * scale + dir * (scale - 1f) * shape.Soft;
-                    var p = centre + Rotate(local, yaw) + cast * Stretch(dir, yaw, away) * scale;
-                    Add(field, origin, p, darkness * shape.Dark * dark, positions, normals, colours);
+                    var facing = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
+                    var edge = Rotate(Support(Rotate(facing, -yaw), shape), yaw) * MathF.Min(scale, 1f)
+                        + facing * MathF.Max(scale - 1f, 0f) / 0.15f * shape.Soft
+                        + (Vector2.Dot(facing, away) > 0 ? cast * MathF.Min(scale, 1f) : Vector2.Zero);
+                    Add(field, origin, centre + edge, darkness * shape.Dark * dark, positions, normals, colours);
                 }
             }
             for (var k = 0; k < Around; k++)
@@ -81,8 +83,8 @@ public static class PropShadows
         return positions.Count == 0 ? null : new Mesh("Prop Shadows", [.. positions], [.. normals], [.. indices], [.. colours]);
     }
 
-    /// <summary>The footprint a prop's patch is drawn around: half sizes along its own x and z, how boxy it is, how dark, how soft its rim (metres).</summary>
-    readonly record struct Shape(float HalfX, float HalfZ, float Roundness, float Dark, float Soft);
+    /// <summary>The footprint a prop's patch is drawn around: half sizes along its own x and z, boxy or round, how dark, how far its soft rim reaches (metres).</summary>
+    readonly record struct Shape(float HalfX, float HalfZ, bool Boxy, float Dark, float Soft);
 
     static Shape? Outline(PropData p)
     {
@@ -90,30 +92,32 @@ public static class PropShadows
         return p.Kind switch
         {
             // Crowns let light through: lighter, round patches under them.
-            PropKind.Tree => new Shape(hx * 0.8f, hz * 0.8f, 2f, 0.75f, 1.2f),
-            PropKind.Pine => new Shape(hx * 0.75f, hz * 0.75f, 2f, 0.8f, 1f),
-            PropKind.Rock => new Shape(hx * 1.05f, hz * 1.05f, 2f, 0.95f, 0.5f),
-            PropKind.Barrel => new Shape(hx * 1.2f, hz * 1.2f, 2f, 0.9f, 0.3f),
-            PropKind.Building or PropKind.Tower => new Shape(hx + 0.3f, hz + 0.3f, 6f, 1f, 1.6f),
-            PropKind.Tent => new Shape(hx + 0.2f, hz + 0.2f, 4f, 0.9f, 0.8f),
-            PropKind.Truck or PropKind.Jeep => new Shape(hx + 0.15f, hz + 0.1f, 5f, 1f, 0.6f),
-            PropKind.Wall or PropKind.Sandbags or PropKind.Crate => new Shape(hx + 0.15f, hz + 0.15f, 6f, 0.95f, 0.5f),
+            PropKind.Tree => new Shape(hx * 0.8f, hz * 0.8f, false, 0.75f, 1.2f),
+            PropKind.Pine => new Shape(hx * 0.75f, hz * 0.75f, false, 0.8f, 1f),
+            PropKind.Rock => new Shape(hx * 1.05f, hz * 1.05f, false, 0.95f, 0.5f),
+            PropKind.Barrel => new Shape(hx * 1.2f, hz * 1.2f, false, 0.9f, 0.3f),
+            PropKind.Building or PropKind.Tower => new Shape(hx + 0.3f, hz + 0.3f, true, 1f, 1.6f),
+            PropKind.Tent => new Shape(hx + 0.2f, hz + 0.2f, true, 0.9f, 0.8f),
+            PropKind.Truck or PropKind.Jeep => new Shape(hx + 0.15f, hz + 0.1f, true, 1f, 0.6f),
+            PropKind.Wall or PropKind.Sandbags or PropKind.Crate => new Shape(hx + 0.15f, hz + 0.15f, true, 0.95f, 0.5f),
             _ => null,
         };
     }
 
-    /// <summary>Where the ray from the centre along <paramref name="dir"/> leaves the superellipse |x/a|ⁿ + |z/b|ⁿ = 1.</summary>
-    static Vector2 Squircle(Vector2 dir, float a, float b, float n)
+    /// <summary>
+    /// The point of the footprint farthest along <paramref name="facing"/> (in the prop's own frame): an
+    /// ellipse for round props, a box with rounded corners for boxy ones.
+    /// </summary>
+    static Vector2 Support(Vector2 facing, Shape shape)
     {
-        var s = MathF.Pow(MathF.Pow(MathF.Abs(dir.X) / MathF.Max(a, 0.05f), n) + MathF.Pow(MathF.Abs(dir.Y) / MathF.Max(b, 0.05f), n), -1f / n);
-        return dir * s;
-    }
-
-    /// <summary>How much of the cast a rim point in (local) direction <paramref name="dir"/> takes: all of it on the side away from the sun, none on the sunny side.</summary>
-    static float Stretch(Vector2 dir, float yaw, Vector2 away)
-    {
-        var t = Math.Clamp((Vector2.Dot(Rotate(dir, yaw), away) + 0.3f) / 1.1f, 0f, 1f);
-        return t * t * (3 - 2 * t);
+        var (a, b) = (MathF.Max(shape.HalfX, 0.05f), MathF.Max(shape.HalfZ, 0.05f));
+        if (!shape.Boxy)
+        {
+            var d = MathF.Sqrt(a * a * facing.X * facing.X + b * b * facing.Y * facing.Y);
+            return new Vector2(a * a * facing.X, b * b * facing.Y) / MathF.Max(d, 1e-5f);
+        }
+        var corner = MathF.Min(0.4f, 0.5f * MathF.Min(a, b));
+        return new Vector2((a - corner) * MathF.Sign(facing.X), (b - corner) * MathF.Sign(facing.Y)) + facing * corner;
     }
 
     static void Add(HeightField field, Vector3 origin, Vector2 p, float alpha, List<Vector3> positions, List<Vector3> normals, List<Color> colours)

@@ -7,7 +7,7 @@ namespace Longshot.Game.Content.Terrain;
 
 /// <summary>
 /// Roads and paths as thin strips draped over the ground: a smooth curve through the file's points,
-/// sampled every metre and a half, each sample a row across the road that follows the terrain's
+/// sampled every two metres, each sample a row across the road that follows the terrain's
 /// heights, with soft edges that fade into the grass. Drawn as decals over the ground.
 /// </summary>
 public static class RoadMesh
@@ -16,7 +16,7 @@ public static class RoadMesh
     public const float Lift = 0.05f;
 
     /// <summary>Distance between rows along the road, in metres.</summary>
-    public const float Step = 1.5f;
+    public const float Step = 2f;
 
     /// <summary>How far the soft edge reaches beyond the road's width on each side, in metres.</summary>
     public const float Verge = 0.35f;
