@@ -21,7 +21,7 @@ public sealed class LookBench : IBench
 
     public string Name => "look";
 
-    public string Description => "cost of each part of the look in a level's frame: [LEVEL] [FRAMES per variant] [scope] (starts Xvfb when no DISPLAY)";
+    public string Description => "cost of each part of the look in a level's frame: [LEVEL] [FRAMES per variant] [scope] [VARIANT,VARIANT...] (starts Xvfb when no DISPLAY)";
 
     sealed record Variant(string Name, bool Edges, bool Clouds, bool Detail, bool Decals, bool Grass);
 
@@ -41,6 +41,9 @@ public sealed class LookBench : IBench
         var level = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var l) && l is >= 1 and <= 15 ? l : 15;
         var frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 300;
         var scoped = args.Contains("scope");
+        var chosen = args.Skip(2).FirstOrDefault(a => a.Contains(',', StringComparison.Ordinal))?.Split(',');
+        var run = chosen is null ? variants : variants.Where(v => chosen.Contains(v.Name)).ToArray();
+        if (run.Length == 0) run = variants;
         using var display = VirtualDisplay.Ensure();
         Console.WriteLine($"display: {display.Name}{(display.Started ? " (Xvfb started for this run)" : "")}");
 
@@ -48,7 +51,7 @@ public sealed class LookBench : IBench
         GameScenes.Register(engine, new GameSettings());
         engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         engine.Scenes.Open(SceneNames.GamePlay);
-        var host = new WindowHost(engine, new WindowOptions { TargetFrameRate = 0 }, []);
+        var host = new WindowHost(engine, new WindowOptions { TargetFrameRate = 0, EdgeSmoothing = EdgeSmoothingMode.On }, []);
         host.Open();
         try
         {
@@ -68,11 +71,11 @@ public sealed class LookBench : IBench
             Console.WriteLine($"level: {level}{(scoped ? " (scoped, 2 degrees)" : "")}");
             Console.WriteLine($"ground_meshes: {ground.Count}, decal_meshes: {decals.Count}, grass_meshes: {grass.Count}");
 
-            var times = variants.ToDictionary(v => v, _ => new List<double>(frames + Block));
+            var times = run.ToDictionary(v => v, _ => new List<double>(frames + Block));
             Action step = () => host.Step();
             while (times.Values.Any(t => t.Count < frames))
             {
-                foreach (var v in variants)
+                foreach (var v in run)
                 {
                     renderer.EdgeSmoothing = v.Edges;
                     if (air is not null) air.CloudCover = v.Clouds ? cover : 0f;
@@ -86,13 +89,13 @@ public sealed class LookBench : IBench
                     }
                 }
             }
-            var all = Median(times[variants[0]]);
-            var none = Median(times[variants[^1]]);
+            var all = Median(times[run[0]]);
+            var none = Median(times[run[^1]]);
             Console.WriteLine($"frames_per_variant: {frames}");
-            foreach (var v in variants)
+            foreach (var v in run)
             {
                 var m = Median(times[v]);
-                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against all, {m - none:+0.00;-0.00} against none)");
+                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against {run[0].Name}, {m - none:+0.00;-0.00} against {run[^1].Name})");
             }
         }
         finally

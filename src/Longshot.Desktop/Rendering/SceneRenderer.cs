@@ -196,7 +196,14 @@ internal sealed class SceneRenderer : IDisposable
         // The GPU mesh is passed by value: drawing the first triangles only is a field of the copy.
         var drawn = gpu.Gpu;
         drawn.TriangleCount = mesh.DrawnTriangles;
+        var bothSides = r.Surface == MeshSurface.Foliage;
+        if (bothSides) Rlgl.DisableBackfaceCulling();
         DrawMesh(drawn, lit.Material, Matrix4x4.Transpose(place));
+        if (bothSides)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         Stats.MeshesDrawn++;
     }
 

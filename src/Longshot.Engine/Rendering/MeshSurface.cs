@@ -15,4 +15,7 @@ public enum MeshSurface
     /// never flickers with the surface under it.
     /// </summary>
     Decal,
+
+    /// <summary>Thin blades and leaves: solid, and seen from both sides (its triangles' backs are not culled).</summary>
+    Foliage,
 }

@@ -1,5 +1,6 @@
 using Longshot.Desktop.CommandLine;
 using Longshot.Desktop.Hosting;
+using Longshot.Desktop.Window;
 using Longshot.Game.Tests.Content;
 
 namespace Longshot.Game.Tests.Desktop;
@@ -16,8 +17,8 @@ public class OptionParserTests
             "--autoplay", "--ads", "flaky", "--consent", "obtained", "--front-url", "http://127.0.0.1:8080/Main.json",
             "--back-url", "file:///srv/Backpress.json", "--log", "run.log", "--dump", "scene.json", "--script", "s.txt",
             "--ad-latency", "2f", "--verbose", "--stats", "--aa", "off");
-        Assert.True(o.Autoplay && o.Verbose && o.Stats && !o.Headless && !o.EdgeSmoothing);
-        Assert.True(Parse("--aa=on").EdgeSmoothing && Parse().EdgeSmoothing);
+        Assert.True(o.Autoplay && o.Verbose && o.Stats && !o.Headless);
+        Assert.Equal((EdgeSmoothingMode.Off, EdgeSmoothingMode.On, EdgeSmoothingMode.Auto), (o.EdgeSmoothing, Parse("--aa=on").EdgeSmoothing, Parse().EdgeSmoothing));
         Assert.True(Parse("--headless", "--frames", "3").Headless);
         Assert.Equal(0.02f, o.FrameTime);
         Assert.Equal(120, o.Frames);
@@ -40,7 +41,7 @@ public class OptionParserTests
     [InlineData("--consent: 'maybe' is not one of", "--consent", "maybe")]
     [InlineData("--front-url: 'javascript:alert(1)' is not an absolute http, https or file address", "--front-url", "javascript:alert(1)")]
     [InlineData("--headless takes no value", "--headless=yes")]
-    [InlineData("--aa: 'fxaa' is neither on nor off.", "--aa", "fxaa")]
+    [InlineData("--aa: 'fxaa' is not one of auto, on, off.", "--aa", "fxaa")]
     [InlineData("--ad-cap: 'soon' is not a number of seconds, 0 or more.", "--ad-cap", "soon")]
     [InlineData("--ad-latency: 'soon' is not a number of seconds", "--ad-latency", "soon")]
     [InlineData("--screenshot: a headless run draws nothing, so there is nothing to take; leave out --headless.", "--headless", "--screenshot", "a.png")]

@@ -17,10 +17,10 @@ namespace Longshot.Game.Content.Terrain;
 public sealed class GrassPatch : Component
 {
     /// <summary>Radius of the patch around the eye, in metres.</summary>
-    public const float Radius = 30f;
+    public const float Radius = 26f;
 
     /// <summary>Side of the ground's square cells, each holding at most one tuft, in metres.</summary>
-    public const float Cell = 1.1f;
+    public const float Cell = 1.15f;
 
     /// <summary>How far the eye moves before the patch is made again, in metres.</summary>
     public const float Regrow = 5f;
@@ -68,18 +68,13 @@ public sealed class GrassPatch : Component
         normals = new Vector3[n];
         colours = new Color[n];
         Array.Fill(normals, Vector3.UnitY);
-        var indices = new ushort[MaxTufts * Blades * 6];
-        for (var b = 0; b < MaxTufts * Blades; b++)
-        {
-            // Both sides of each blade, from the same three corners.
-            var v = b * 3;
-            var i = b * 6;
-            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
-            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 1);
-        }
+        // One triangle a blade: drawn as foliage, it is seen from both sides.
+        var indices = new ushort[MaxTufts * Blades * 3];
+        for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)i;
         mesh = new Mesh("Grass", positions, normals, indices, colours);
         var renderer = Object.Get<MeshRenderer>() ?? Object.Add<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.Surface = MeshSurface.Foliage;
     }
 
     protected override void BeforeFirstFrame() => Eye ??= Engine.FindWithTag(Tags.MainCamera)?.Transform;
@@ -119,7 +114,7 @@ public sealed class GrassPatch : Component
         Array.Fill(positions, rest, count * VerticesPerTuft, positions.Length - count * VerticesPerTuft);
         Tufts = count;
         mesh.Touch();
-        mesh.DrawnTriangles = count * Blades * 2;
+        mesh.DrawnTriangles = count * Blades;
     }
 
     void Tuft(int slot, Vector3 at, uint h, float scale, Color ground)
