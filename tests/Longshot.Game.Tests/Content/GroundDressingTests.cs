@@ -20,6 +20,7 @@ public class GroundDressingTests
         => field.TrySampleHeight(p.X - origin.X, p.Z - origin.Z, out var h) ? origin.Y + h : float.NaN;
 
     [Theory]
+    [InlineData(1)]
     [InlineData(10)]
     [InlineData(15)]
     public void Roads_and_shadows_face_up_and_lie_just_above_the_ground_of_their_level(int number)
@@ -31,12 +32,16 @@ public class GroundDressingTests
         Assert.NotEmpty(roads);
         foreach (var (mesh, lift) in roads.Select(r => (r, RoadMesh.Lift)).Append((shadows, PropShadows.Lift)))
         {
-            Assert.All(mesh.Positions, p => Assert.Equal(Ground(plan.Field, plan.Ground.Origin, p) + lift, p.Y, 1e-3f));
+            // On the ground, raised at most a little where it spans a fold.
+            Assert.All(mesh.Positions, p => Assert.InRange(p.Y - Ground(plan.Field, plan.Ground.Origin, p), lift - 1e-3f, lift + 0.5f));
             for (var t = 0; t < mesh.TriangleCount; t++)
             {
                 var (a, b, c) = (mesh.Positions[mesh.Indices[3 * t]], mesh.Positions[mesh.Indices[3 * t + 1]], mesh.Positions[mesh.Indices[3 * t + 2]]);
                 var up = Vector3.Cross(b - a, c - a).Y;
                 Assert.True(up >= 0, $"{mesh.Name}: triangle {t} faces down and would be culled");
+                // Between its corners too the strip stays above the ground, or the ground would hide it.
+                var middle = (a + b + c) / 3;
+                Assert.True(middle.Y > Ground(plan.Field, plan.Ground.Origin, middle) + lift * 0.3f, $"{mesh.Name}: triangle {t} sinks into the ground at {middle}");
             }
         }
     }

@@ -47,7 +47,7 @@ public static class LevelSky
     static readonly Settings dusk = new(
         SunPitch: 13, SunYaw: -74, SunColor: Color.FromHex("#FFA466"), SunIntensity: 1.0f,
         Zenith: Color.FromHex("#2F4D86"), Horizon: Color.FromHex("#EFA97E"), Below: Color.FromHex("#8A7B70"),
-        AmbientSky: Color.FromHex("#8F9CC2"), AmbientGround: Color.FromHex("#6C5448"), Ambient: 0.74f,
+        AmbientSky: Color.FromHex("#98A4C6"), AmbientGround: Color.FromHex("#76604F"), Ambient: 0.8f,
         FogStart: 70, FogEnd: 1350,
         Clouds: 0.42f, CloudColor: Color.FromHex("#FFC29A"), CloudShade: Color.FromHex("#6F5C74"),
         Shadow: 0.4f);

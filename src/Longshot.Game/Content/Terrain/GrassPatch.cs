@@ -120,7 +120,7 @@ public sealed class GrassPatch : Component
     void Tuft(int slot, Vector3 at, uint h, float scale, Color ground)
     {
         var turn = Unit(h, 3) * MathF.PI;
-        var height = (0.26f + 0.3f * Unit(h, 4)) * scale;
+        var height = (0.22f + 0.26f * Unit(h, 4)) * scale;
         var lean = new Vector3(Unit(h, 5) - 0.5f, 0, Unit(h, 6) - 0.5f) * (0.35f * height);
         var root = ground * 0.68f;
         var tip = new Color(Math.Min(ground.R * 1.22f + 0.03f, 1f), Math.Min(ground.G * 1.2f + 0.02f, 1f), Math.Min(ground.B * 1.05f, 1f));

@@ -6,24 +6,24 @@ using Longshot.Game.Content.Levels;
 namespace Longshot.Game.Content.Terrain;
 
 /// <summary>
-/// Soft shadows under the props, all in one mesh: each a dark patch draped over the ground around the
-/// prop's footprint, stretched away from the sun by the prop's height (further the lower the sun),
-/// dark in the middle and fading to nothing at its rim. Drawn unlit as a decal, so it darkens
-/// whatever ground it lies on.
+/// Soft shadows under the props, all in one mesh: each a dark patch around the prop's footprint,
+/// swept away from the sun by part of the prop's height (further the lower the sun), dark next to the
+/// prop and fading towards its end and its rim. Each patch is a fine grid draped over the ground, so it
+/// follows every fold of the ground it lies on. Drawn unlit as a decal, so it darkens whatever is under it.
 /// </summary>
 public static class PropShadows
 {
     /// <summary>Height of the patches above the ground, in metres.</summary>
     public const float Lift = 0.04f;
 
-    /// <summary>Points around each patch's rim.</summary>
-    const int Around = 16;
+    /// <summary>Largest distance between the grid points of a patch, in metres.</summary>
+    public const float Spacing = 1f;
 
     /// <summary>Props standing higher than this above the ground are on something else and cast no patch on the ground.</summary>
     const float Raised = 0.3f;
 
-    /// <summary>The rings of a patch: how far out (as a share of its outline) and how dark (as a share of the darkest).</summary>
-    static readonly (float Out, float Dark)[] Rings = [(0.6f, 1f), (0.95f, 0.7f), (1.15f, 0f)];
+    /// <summary>Points along the cast at which the distance to the swept footprint is measured.</summary>
+    const int SweepSteps = 8;
 
     static readonly Color Ink = new(0.03f, 0.045f, 0.025f);
 
@@ -40,6 +40,7 @@ public static class PropShadows
         var away = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
         // How far a shadow reaches per metre of height: the cotangent of the sun's elevation.
         var reach = flat.Length() / MathF.Max(-sunTravel.Y, 0.05f);
+        var spacing = MathF.Min(Spacing, field.CellSize * 0.5f);
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Color>();
@@ -47,40 +48,90 @@ public static class PropShadows
         foreach (var prop in props)
         {
             if (prop.Data.Position.Y > Raised || Outline(prop.Data) is not { } shape) continue;
-            if (positions.Count + 1 + Rings.Length * Around > Mesh.MaxVertices) break;
             var centre = new Vector2(prop.Position.X, prop.Position.Z);
             var yaw = Yaw(prop.Rotation);
             // The patch reaches away from the sun by part of the shadow's length: a blob, not the whole silhouette.
             var cast = away * MathF.Min(prop.Data.Size.Y * reach * 0.5f, 2.5f * MathF.Max(shape.HalfX, shape.HalfZ) + 2f);
+            // The grid covers the footprint, its sweep and its soft rim.
+            var r = MathF.Sqrt(shape.HalfX * shape.HalfX + shape.HalfZ * shape.HalfZ) + shape.Soft;
+            var lo = Vector2.Min(centre, centre + cast) - new Vector2(r);
+            var hi = Vector2.Max(centre, centre + cast) + new Vector2(r);
+            var nx = (int)MathF.Ceiling((hi.X - lo.X) / spacing) + 1;
+            var nz = (int)MathF.Ceiling((hi.Y - lo.Y) / spacing) + 1;
+            if (positions.Count + nx * nz > Mesh.MaxVertices) break;
             var first = positions.Count;
-            Add(field, origin, centre + cast * 0.3f, darkness * shape.Dark, positions, normals, colours);
-            foreach (var (scale, dark) in Rings)
+            var step = new Vector2((hi.X - lo.X) / (nx - 1), (hi.Y - lo.Y) / (nz - 1));
+            for (var j = 0; j < nz; j++)
             {
-                for (var k = 0; k < Around; k++)
+                for (var i = 0; i < nx; i++)
                 {
-                    // Each ring is the footprint swept along the cast, a convex outline, walked by the
-                    // direction its edge faces: θ from +x towards −z, counter-clockwise seen from above.
-                    var angle = k * MathF.Tau / Around;
-                    var facing = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
-                    var edge = Rotate(Support(Rotate(facing, -yaw), shape), yaw) * MathF.Min(scale, 1f)
-                        + facing * MathF.Max(scale - 1f, 0f) / 0.15f * shape.Soft
-                        + (Vector2.Dot(facing, away) > 0 ? cast * MathF.Min(scale, 1f) : Vector2.Zero);
-                    Add(field, origin, centre + edge, darkness * shape.Dark * dark, positions, normals, colours);
+                    var p = lo + new Vector2(i * step.X, j * step.Y);
+                    var alpha = darkness * shape.Dark * Shade(p - centre, cast, yaw, shape);
+                    positions.Add(new Vector3(p.X, GroundDrape.Height(field, origin, p, MathF.Max(step.X, step.Y)) + Lift, p.Y));
+                    normals.Add(Vector3.UnitY);
+                    colours.Add(Ink.WithAlpha(Math.Clamp(alpha, 0f, 1f)));
                 }
             }
-            for (var k = 0; k < Around; k++)
+            for (var j = 0; j + 1 < nz; j++)
             {
-                var next = (k + 1) % Around;
-                indices.AddRange([(ushort)first, (ushort)(first + 1 + k), (ushort)(first + 1 + next)]);
-                for (var ring = 0; ring + 1 < Rings.Length; ring++)
+                for (var i = 0; i + 1 < nx; i++)
                 {
-                    var i0 = first + 1 + ring * Around;
-                    var o0 = i0 + Around;
-                    indices.AddRange([(ushort)(i0 + k), (ushort)(o0 + k), (ushort)(o0 + next), (ushort)(i0 + k), (ushort)(o0 + next), (ushort)(i0 + next)]);
+                    // The cells that are clear everywhere are left out.
+                    var a = first + j * nx + i;
+                    var b = a + 1;
+                    var c = a + nx;
+                    var d = c + 1;
+                    if (colours[a].A + colours[b].A + colours[c].A + colours[d].A < 0.004f) continue;
+                    // (a, c, b) and (b, c, d): counter-clockwise seen from above, like the ground's own cells.
+                    indices.AddRange([(ushort)a, (ushort)c, (ushort)b, (ushort)b, (ushort)c, (ushort)d]);
                 }
             }
         }
-        return positions.Count == 0 ? null : new Mesh("Prop Shadows", [.. positions], [.. normals], [.. indices], [.. colours]);
+        return indices.Count == 0 ? null : new Mesh("Prop Shadows", [.. positions], [.. normals], [.. indices], [.. colours]);
+    }
+
+    /// <summary>
+    /// How dark the shadow is at <paramref name="offset"/> from the prop: whole inside the footprint
+    /// swept along <paramref name="cast"/>, fading over the soft rim outside it, and paler towards the
+    /// end of the sweep.
+    /// </summary>
+    static float Shade(Vector2 offset, Vector2 cast, float yaw, Shape shape)
+    {
+        var best = float.MaxValue;
+        var along = 0f;
+        for (var k = 0; k <= SweepSteps; k++)
+        {
+            var t = k / (float)SweepSteps;
+            var d = Distance(Rotate(offset - cast * t, -yaw), shape);
+            if (d < best)
+            {
+                best = d;
+                along = t;
+            }
+        }
+        var rim = 1f - SmoothStep(-0.4f * shape.Soft, shape.Soft, best);
+        return rim * (1f - 0.45f * along);
+    }
+
+    /// <summary>Signed distance from <paramref name="p"/> (in the prop's own frame) to its footprint: negative inside.</summary>
+    static float Distance(Vector2 p, Shape shape)
+    {
+        var (a, b) = (MathF.Max(shape.HalfX, 0.05f), MathF.Max(shape.HalfZ, 0.05f));
+        if (!shape.Boxy)
+        {
+            // Near enough for a soft rim: the ellipse's scaled radius.
+            var k = new Vector2(p.X / a, p.Y / b).Length();
+            return (k - 1f) * MathF.Min(a, b);
+        }
+        var corner = MathF.Min(0.4f, 0.5f * MathF.Min(a, b));
+        var q = new Vector2(MathF.Abs(p.X) - (a - corner), MathF.Abs(p.Y) - (b - corner));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
+    }
+
+    static float SmoothStep(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>The footprint a prop's patch is drawn around: half sizes along its own x and z, boxy or round, how dark, how far its soft rim reaches (metres).</summary>
@@ -102,31 +153,6 @@ public static class PropShadows
             PropKind.Wall or PropKind.Sandbags or PropKind.Crate => new Shape(hx + 0.15f, hz + 0.15f, true, 0.95f, 0.5f),
             _ => null,
         };
-    }
-
-    /// <summary>
-    /// The point of the footprint farthest along <paramref name="facing"/> (in the prop's own frame): an
-    /// ellipse for round props, a box with rounded corners for boxy ones.
-    /// </summary>
-    static Vector2 Support(Vector2 facing, Shape shape)
-    {
-        var (a, b) = (MathF.Max(shape.HalfX, 0.05f), MathF.Max(shape.HalfZ, 0.05f));
-        if (!shape.Boxy)
-        {
-            var d = MathF.Sqrt(a * a * facing.X * facing.X + b * b * facing.Y * facing.Y);
-            return new Vector2(a * a * facing.X, b * b * facing.Y) / MathF.Max(d, 1e-5f);
-        }
-        var corner = MathF.Min(0.4f, 0.5f * MathF.Min(a, b));
-        return new Vector2((a - corner) * MathF.Sign(facing.X), (b - corner) * MathF.Sign(facing.Y)) + facing * corner;
-    }
-
-    static void Add(HeightField field, Vector3 origin, Vector2 p, float alpha, List<Vector3> positions, List<Vector3> normals, List<Color> colours)
-    {
-        var local = Vector2.Clamp(p - new Vector2(origin.X, origin.Z), Vector2.Zero, new Vector2(field.CellsX, field.CellsZ) * field.CellSize);
-        field.TrySampleHeight(local.X, local.Y, out var h);
-        positions.Add(new Vector3(origin.X + local.X, origin.Y + h + Lift, origin.Z + local.Y));
-        normals.Add(Vector3.UnitY);
-        colours.Add(Ink.WithAlpha(Math.Clamp(alpha, 0f, 1f)));
     }
 
     /// <summary>The turn about the vertical of <paramref name="rotation"/>, as an angle on the ground plane (x, z).</summary>

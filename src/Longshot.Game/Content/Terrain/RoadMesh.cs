@@ -86,8 +86,10 @@ public static class RoadMesh
                 for (var c = 0; c < offsets.Length; c++)
                 {
                     var p = at + side * offsets[c];
-                    strip.Positions.Add(OnGround(field, origin, p) + new Vector3(0, Lift, 0));
-                    strip.Normals.Add(NormalAt(field, origin, p));
+                    // Clear of the ground between this row and the next, and between this column and its neighbours.
+                    var spacing = MathF.Max(Step, c + 1 < offsets.Length ? offsets[c + 1] - offsets[c] : 0f);
+                    strip.Positions.Add(new Vector3(p.X, GroundDrape.Height(field, origin, p, spacing) + Lift, p.Y));
+                    strip.Normals.Add(GroundDrape.Normal(field, origin, p));
                     var colour = colours[c] * shade;
                     strip.Colors.Add(new Color(colour.R, colour.G, colour.B, alphas[c]));
                 }
@@ -122,24 +124,6 @@ public static class RoadMesh
             [-w - Verge, -w + 0.25f, -w * 0.45f, 0, w * 0.45f, w - 0.25f, w + Verge],
             [Gravel, Gravel, Track, Crown, Track, Gravel, Gravel],
             [0, 1, 1, 1, 1, 1, 0]);
-    }
-
-    static Vector3 OnGround(HeightField field, Vector3 origin, Vector2 p)
-    {
-        var local = p - new Vector2(origin.X, origin.Z);
-        var size = new Vector2(field.CellsX, field.CellsZ) * field.CellSize;
-        local = Vector2.Clamp(local, Vector2.Zero, size);
-        field.TrySampleHeight(local.X, local.Y, out var h);
-        return new Vector3(origin.X + local.X, origin.Y + h, origin.Z + local.Y);
-    }
-
-    /// <summary>The ground's normal at <paramref name="p"/>, from its heights half a metre around.</summary>
-    internal static Vector3 NormalAt(HeightField field, Vector3 origin, Vector2 p)
-    {
-        const float D = 0.5f;
-        var dx = OnGround(field, origin, p + new Vector2(D, 0)).Y - OnGround(field, origin, p - new Vector2(D, 0)).Y;
-        var dz = OnGround(field, origin, p + new Vector2(0, D)).Y - OnGround(field, origin, p - new Vector2(0, D)).Y;
-        return Vector3.Normalize(new Vector3(-dx, 2 * D, -dz));
     }
 
     static float Hash(Vector2 p)
