@@ -165,7 +165,7 @@ internal static class Launcher
         IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), DesktopUi.CreateStatsPainter(ui, stats), ui];
         try
         {
-            var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, painters);
+            var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, EdgeSmoothing = options.EdgeSmoothing }, painters);
             window.Open();
             DesktopInput.Attach(engine, script);
             engine.Scenes.Open(firstScene);
