@@ -201,6 +201,7 @@ public sealed partial class InputSystem : EngineSystem
         pointerEvents.Clear();
         buttons.BeginFrame();
         virtualButtons.BeginFrame();
+        devices.BeginFrame();
         AgeTouches();
     }
 }

@@ -1,0 +1,20 @@
+using Longshot.Engine.Core;
+
+namespace Longshot.Game.DevTools;
+
+/// <summary>Puts the developer tools into an engine: one object that survives scene loads, carrying the console.</summary>
+public static class DevTools
+{
+    /// <summary>Name of the tools' object.</summary>
+    public const string ObjectName = "Dev Tools";
+
+    /// <summary>Adds the tools to <paramref name="engine"/>, answered by <paramref name="host"/>; returns the console.</summary>
+    public static DevConsole Install(GameEngine engine, IDevHost host, GameContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(host);
+        engine.TakeCharge();
+        var tools = engine.PersistentScene.Create(ObjectName);
+        return tools.Add(new DevConsole { Host = host, Content = content });
+    }
+}
