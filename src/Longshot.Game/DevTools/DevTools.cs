@@ -15,6 +15,11 @@ public static class DevTools
         ArgumentNullException.ThrowIfNull(host);
         engine.TakeCharge();
         var tools = engine.PersistentScene.Create(ObjectName);
+        tools.Add<FreeCamera>();
+        // Last: the console draws over the free camera's hint.
         return tools.Add(new DevConsole { Host = host, Content = content });
     }
+
+    /// <summary>The tools' free camera in <paramref name="engine"/>, or null.</summary>
+    public static FreeCamera? FreeCameraOf(GameEngine engine) => engine?.PersistentScene.Roots.FirstOrDefault(r => r.Name == ObjectName)?.Get<FreeCamera>();
 }
