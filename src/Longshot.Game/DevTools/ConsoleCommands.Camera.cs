@@ -31,4 +31,16 @@ public static partial class ConsoleCommands
         },
         Complete = (_, i) => i == 0 ? ["frozen", "running", "off"] : [],
     };
+
+    static ConsoleCommand HowTo() => new()
+    {
+        Name = "howto",
+        Usage = "howto",
+        Summary = "shows the how-to-play help (F1 in play); the game stands still under it",
+        Run = call =>
+        {
+            if (DevTools.HowToPlayOf(call.Engine) is not { } help) { call.Fail("No help in this game."); return; }
+            if (!help.Show()) call.Reply("The help shows already.");
+        },
+    };
 }

@@ -11,7 +11,7 @@ public static partial class ConsoleCommands
     /// <summary>Every built-in command, in the order <c>help</c> lists them.</summary>
     public static List<ConsoleCommand> Standard() =>
     [
-        Help(), Level(), SceneCommand(), Restart(), TimeScale(), Ammo(), HitAll(), Spawn(), FreeCam(), Range(),
+        Help(), Level(), SceneCommand(), Restart(), TimeScale(), Ammo(), HitAll(), Spawn(), FreeCam(), HowTo(), Range(),
         Stats(), Screenshot(), Dump(), Filter(), Trace(), Clear(),
     ];
 
