@@ -24,6 +24,9 @@ public static class DevTools
         return tools.Add(new DevConsole { Host = host, Content = content });
     }
 
+    /// <summary>The tools' console in <paramref name="engine"/>, or null.</summary>
+    public static DevConsole? ConsoleOf(GameEngine engine) => engine?.PersistentScene.Roots.FirstOrDefault(r => r.Name == ObjectName)?.Get<DevConsole>();
+
     /// <summary>The tools' how-to-play help in <paramref name="engine"/>, or null.</summary>
     public static HowToPlay? HowToPlayOf(GameEngine engine) => engine?.PersistentScene.Roots.FirstOrDefault(r => r.Name == ObjectName)?.Get<HowToPlay>();
 

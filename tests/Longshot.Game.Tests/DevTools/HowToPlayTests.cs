@@ -53,6 +53,28 @@ public class HowToPlayTests
     }
 
     [Fact]
+    public void The_pause_panel_opens_the_help_and_the_console_and_the_game_stays_paused()
+    {
+        var rig = new ToolsRig(level: 2);
+        rig.Frame(3);
+        rig.Queue.TapKey(Longshot.Game.Mission.PauseMenu.PauseKey);
+        rig.Frame();
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        rig.Engine.FindByName("Pause Help Button")!.Get<Longshot.Engine.UI.Button>()!.Click();
+        rig.Frame();
+        Assert.True(Help(rig).Showing);
+        rig.Queue.TapKey(Key.Escape);
+        rig.Frame();
+        Assert.False(Help(rig).Showing);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Assert.True(rig.Engine.FindByName("Pause Panel")!.ActiveInScene);
+
+        rig.Engine.FindByName("Pause Console Button")!.Get<Longshot.Engine.UI.Button>()!.Click();
+        rig.Frame();
+        Assert.True(rig.Console.IsOpen);
+    }
+
+    [Fact]
     public void The_controls_come_from_the_bindings_so_a_rebinding_shows_and_a_touch_screen_gets_its_own()
     {
         var rig = new ToolsRig(SceneNames.PracticeRange);
