@@ -128,9 +128,9 @@ public static class GamePlayPanels
     /// <summary>The note that no video can be shown now; it lets presses through to the panel under it.</summary>
     public static SceneObject AddAdNote(Transform parent)
     {
-        var note = Backdrop(parent, "Ad Not Available Note", H.Center, V.Middle, new Vector2(0, 232), new Vector2(600, 56), new Color(0.30f, 0.07f, 0.05f, 0.95f));
+        var note = Backdrop(parent, "Ad Not Available Note", H.Center, V.Middle, new Vector2(0, 224), new Vector2(540, 50), new Color(0.30f, 0.07f, 0.05f, 0.95f));
         note.BlocksPointer = false;
-        Label(note.Transform, "Ad Not Available Text", "No video is available right now. Try again in a moment.", H.Center, V.Middle, Vector2.Zero, new Vector2(580, 30), 20, Ink);
+        Label(note.Transform, "Ad Not Available Text", "No video is available right now. Try again in a moment.", H.Center, V.Middle, Vector2.Zero, new Vector2(520, 30), 19, Ink);
         note.Object.SetActive(false);
         return note.Object;
     }
