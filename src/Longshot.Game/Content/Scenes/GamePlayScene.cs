@@ -29,6 +29,7 @@ public static class GamePlayScene
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
         AddSun(scene);
+        GamePlayBulletCamera.AddTo(scene);
         var player = GamePlayPlayer.AddTo(scene, level);
         if (content.Settings.Autoplay) player.Root.Add<AutoMarksman>();
 
