@@ -38,10 +38,13 @@ public class GameManagerTests
         w.Seconds(1);
         Assert.True(w.Timer.timeLeft < left - 0.9f);
 
-        // The key does the same both ways; the rifle obeys again once the game runs.
+        // The key does the same both ways, and Enter presses the panel's first button; the rifle obeys again once the game runs.
         w.Tap(PauseMenu.PauseKey);
         Assert.Equal((true, 0f), (w.Pause.Paused, w.TimeScale));
         w.Tap(PauseMenu.PauseKey);
+        Assert.Equal((false, 1f), (w.Pause.Paused, w.TimeScale));
+        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.Enter);
         Assert.Equal((false, 1f), (w.Pause.Paused, w.TimeScale));
         w.Queue.PressVirtualButton(VirtualInputs.Fire);
         w.Frame();

@@ -63,9 +63,10 @@ public static class GamePlayPanels
         var p = panel.Transform;
         Label(p, "Time Over Title", "TIME OVER", H.Center, V.Top, new Vector2(0, 28), new Vector2(560, 50), 42, Danger);
         Label(p, "Time Over Text", "The targets got away.", H.Center, V.Top, new Vector2(0, 88), new Vector2(560, 30), 22, Ink);
-        ContinueButton(p, "Time Over Continue Button", reset);
-        HudStyle.Button(p, "Time Over Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(60, -32), new Vector2(230, 58), manager.Restart);
-        HudStyle.Button(p, "Time Over Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-60, -32), new Vector2(230, 58), manager.SelectionMenuBtn);
+        Keyed(
+            ContinueButton(p, "Time Over Continue Button", reset),
+            HudStyle.Button(p, "Time Over Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(60, -32), new Vector2(230, 58), manager.Restart),
+            HudStyle.Button(p, "Time Over Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-60, -32), new Vector2(230, 58), manager.SelectionMenuBtn));
         return panel.Object;
     }
 
@@ -74,16 +75,25 @@ public static class GamePlayPanels
     {
         ArgumentNullException.ThrowIfNull(failPanel);
         var p = failPanel.Transform;
-        ContinueButton(p, "Fail Continue Button", reset);
-        HudStyle.Button(p, "Fail Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(30, -32), new Vector2(180, 58), manager.Restart);
-        HudStyle.Button(p, "Fail Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -32), new Vector2(180, 58), manager.SelectionMenuBtn);
-        HudStyle.Button(p, "Fail Main Menu Button", "MAIN MENU", H.Right, V.Bottom, new Vector2(-30, -32), new Vector2(180, 58), manager.SelectionMainBtn);
+        Keyed(
+            ContinueButton(p, "Fail Continue Button", reset),
+            HudStyle.Button(p, "Fail Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(30, -32), new Vector2(180, 58), manager.Restart),
+            HudStyle.Button(p, "Fail Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -32), new Vector2(180, 58), manager.SelectionMenuBtn),
+            HudStyle.Button(p, "Fail Main Menu Button", "MAIN MENU", H.Right, V.Bottom, new Vector2(-30, -32), new Vector2(180, 58), manager.SelectionMainBtn));
     }
 
-    static void ContinueButton(Transform panel, string name, resetPlayer reset)
+    static Button ContinueButton(Transform panel, string name, resetPlayer reset)
     {
-        HudStyle.Button(panel, name, "CONTINUE · WATCH A VIDEO", H.Center, V.Top, new Vector2(0, 140), new Vector2(440, 66), reset.HealthandTimefunction, primary: true);
+        var button = HudStyle.Button(panel, name, "CONTINUE · WATCH A VIDEO", H.Center, V.Top, new Vector2(0, 140), new Vector2(440, 66), reset.HealthandTimefunction, primary: true);
         Label(panel, name + " Hint", ContinueHint, H.Center, V.Top, new Vector2(0, 214), new Vector2(560, 24), 17, Dim);
+        return button;
+    }
+
+    /// <summary>A panel's buttons answer the keyboard too (arrows, Tab, Enter); the first takes the focus when the panel comes up.</summary>
+    static void Keyed(params Button[] buttons)
+    {
+        foreach (var b in buttons) b.Focusable = true;
+        buttons[0].DefaultFocus = true;
     }
 
     public sealed record PauseParts(SceneObject Panel, Button Resume);
@@ -99,12 +109,14 @@ public static class GamePlayPanels
         var p = box.Transform;
         Label(p, "Pause Title", "PAUSED", H.Center, V.Top, new Vector2(0, 26), new Vector2(360, 50), 42, Accent);
         var resume = HudStyle.Button(p, "Resume Button", "RESUME", H.Center, V.Top, new Vector2(0, 100), new Vector2(300, 58), pause.Resume, primary: true);
-        HudStyle.Button(p, "Pause Restart Button", "RESTART", H.Center, V.Top, new Vector2(0, 172), new Vector2(300, 58), manager.RestartPause);
-        HudStyle.Button(p, "Pause Levels Button", "LEVELS", H.Center, V.Top, new Vector2(0, 244), new Vector2(300, 58), manager.SelectionMenuBtn);
-        HudStyle.Button(p, "Pause Main Menu Button", "MAIN MENU", H.Center, V.Top, new Vector2(0, 316), new Vector2(300, 58), manager.SelectionMainBtn);
-        // The developer tools, which every scene carries, from the pause as well as by their keys.
-        HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 392), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show());
-        HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 392), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open());
+        Keyed(
+            resume,
+            HudStyle.Button(p, "Pause Restart Button", "RESTART", H.Center, V.Top, new Vector2(0, 172), new Vector2(300, 58), manager.RestartPause),
+            HudStyle.Button(p, "Pause Levels Button", "LEVELS", H.Center, V.Top, new Vector2(0, 244), new Vector2(300, 58), manager.SelectionMenuBtn),
+            HudStyle.Button(p, "Pause Main Menu Button", "MAIN MENU", H.Center, V.Top, new Vector2(0, 316), new Vector2(300, 58), manager.SelectionMainBtn),
+            // The developer tools, which every scene carries, from the pause as well as by their keys.
+            HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 392), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
+            HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 392), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
         Label(p, "Pause Hint", "P resumes. The clock stands still.", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim);
         scrim.Object.SetActive(false);
         return new PauseParts(scrim.Object, resume);
@@ -131,9 +143,9 @@ public static class GamePlayPanels
     /// <summary>The note that no video can be shown now; it lets presses through to the panel under it.</summary>
     public static SceneObject AddAdNote(Transform parent)
     {
-        var note = Backdrop(parent, "Ad Not Available Note", H.Center, V.Middle, new Vector2(0, 232), new Vector2(600, 56), new Color(0.30f, 0.07f, 0.05f, 0.95f));
+        var note = Backdrop(parent, "Ad Not Available Note", H.Center, V.Middle, new Vector2(0, 224), new Vector2(540, 50), new Color(0.30f, 0.07f, 0.05f, 0.95f));
         note.BlocksPointer = false;
-        Label(note.Transform, "Ad Not Available Text", "No video is available right now. Try again in a moment.", H.Center, V.Middle, Vector2.Zero, new Vector2(580, 30), 20, Ink);
+        Label(note.Transform, "Ad Not Available Text", "No video is available right now. Try again in a moment.", H.Center, V.Middle, Vector2.Zero, new Vector2(520, 30), 19, Ink);
         note.Object.SetActive(false);
         return note.Object;
     }
