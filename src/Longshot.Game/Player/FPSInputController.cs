@@ -38,7 +38,8 @@ public sealed class FPSInputController : Component
     protected override void EveryFrame()
     {
         var input = Engine.GetSystem<InputSystem>();
-        if (input is null) return;
+        // A frozen game (paused, failed, out of time, the exit dialog up) takes no orders: no shot, no reload, no step.
+        if (input is null || Engine.Time.TimeScale <= 0f) return;
         var h = input.VirtualAxis(VirtualInputs.Horizontal);
         var v = input.VirtualAxis(VirtualInputs.Vertical);
         FPSmotor?.Move(new Vector3(h, 0, v));

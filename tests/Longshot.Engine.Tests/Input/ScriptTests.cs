@@ -132,4 +132,21 @@ public class ScriptTests
         // 200 × 40 reference units over 4 frames at half scale: 25 × 5 pixels a frame, y up.
         Assert.Equal(Enumerable.Repeat(new System.Numerics.Vector2(25, -5), 4), deltas);
     }
+
+    [Fact]
+    public void A_drag_begun_during_another_ends_it_so_a_script_of_long_drags_plays_one_at_a_time()
+    {
+        var deltas = new List<System.Numerics.Vector2>();
+        var ui = new UiScene(s => UiScene.Add<DragArea>(s, "Aim", 0, 0, 1280, 720).Dragged.Add(d => deltas.Add(d.Delta)), 640, 360);
+        // Laid out frame by frame in advance, these drags once took a step for each of their 300 million frames.
+        var text = string.Concat(Enumerable.Repeat("1 drag 0 0 1280 720 100000\n", 3000)) + "3 drag 100 100 300 140 4\n";
+        var source = new ScriptInputSource(InputScript.Parse(text, "d"), ui.Engine);
+        ui.Input.AddSource(source);
+
+        ui.Engine.RunFrames(9, 1f / 60f);
+
+        // Frame 2 is the last long drag's first step; from frame 3 the short drag alone moves the pointer, then lets go.
+        Assert.Equal(Enumerable.Repeat(new System.Numerics.Vector2(25, -5), 4), deltas.Skip(deltas.Count - 4));
+        Assert.True(source.Finished);
+    }
 }

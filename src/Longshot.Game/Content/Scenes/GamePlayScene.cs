@@ -54,9 +54,11 @@ public static class GamePlayScene
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
-        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+        var outcomes = GamePlayOutcomes.AddManagers(scene);
+        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
         GamePlayCombat.AddTo(scene, level);
+        GamePlayOutcomes.AddPanels(scene, outcomes, canvas, timeOver);
 
         checker.passMissionPnl = complete.Panel;
         timer.countdownText = countdown;
