@@ -113,7 +113,7 @@ public static partial class ConsoleCommands
     {
         Name = "hitall",
         Usage = "hitall [body|head] [DAMAGE]",
-        Summary = "hits every soldier of the level once, in the body or head, for DAMAGE points (default: enough to kill)",
+        Summary = "hits every soldier of the level once, in the body or head, for DAMAGE points (default: enough to kill, and the level then passes as it would)",
         Run = call =>
         {
             var zone = call.Arg(0)?.ToUpperInvariant() ?? "BODY";

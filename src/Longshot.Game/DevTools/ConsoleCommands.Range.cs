@@ -8,7 +8,7 @@ public static partial class ConsoleCommands
     {
         Name = "spawn",
         Usage = "spawn [static|walking|popup] [METRES] | spawn clear",
-        Summary = $"puts a practice target out (down the range's lane, or ahead of the view; default a static one at 100 m); 'clear' removes them",
+        Summary = "puts a practice target out (down the range's lane, or ahead of the view; default a static one at 100 m); 'clear' removes them",
         Run = call =>
         {
             var kind = TargetKind.Static;

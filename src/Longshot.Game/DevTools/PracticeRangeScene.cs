@@ -73,7 +73,7 @@ public static class PracticeRangeScene
     {
         var panel = new SceneObject(PanelName, ui);
         var p = panel.Transform;
-        var box = Backdrop(p, "Readout", H.Left, V.Top, new Vector2(14, 14), new Vector2(330, 236)).Transform;
+        var box = Backdrop(p, "Readout", H.Left, V.Top, new Vector2(14, 14), new Vector2(330, 212)).Transform;
         box.Object.Get<Panel>()!.BlocksPointer = false;
         var display = Label(box, "Readout Text", "", H.Stretch, V.Stretch, new Vector2(0, 0), new Vector2(-28, -20), 15, Ink, TextAlignment.TopLeft);
         var readout = panel.Add(new ShotReadout { Display = display });
