@@ -140,6 +140,7 @@ public sealed class SoakBench : IBench
         Console.WriteLine($"scene_loads: {pilot.SceneLoads}");
         Console.WriteLine($"passes: {pilot.Passes}");
         Console.WriteLine($"time_overs: {pilot.TimeOvers}");
+        Console.WriteLine($"continues: {pilot.Continues}");
         Console.WriteLine($"deaths: {pilot.Deaths}");
         Console.WriteLine($"menu_visits: {pilot.MenuVisits}");
         Console.WriteLine($"game_minutes: {engine.Time.GameTime / 60:0.0}");

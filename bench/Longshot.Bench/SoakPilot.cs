@@ -13,7 +13,7 @@ namespace Longshot.Bench;
 /// panel he takes turns: the next level, the same level again, and the level list, from which he goes back to the
 /// main menu and on to the next level through the menu (after the last level of the round, the first). Every few
 /// rounds (<see cref="SitOutEvery"/>) the marksman sits out, so the countdown runs out and the time-over panel is
-/// answered too: by turns the level list (and the main menu) or trying again.
+/// answered too: by turns the level list (and the main menu), a continue bought with the rewarded video, or a restart.
 /// </summary>
 internal sealed class SoakPilot(GameEngine engine) : IInputSource
 {
@@ -30,7 +30,8 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
     readonly List<Widget> showing = [];
     Scene? scene;
     long openedAtFrame;
-    double openedAtGameTime;
+    long answeredAtFrame;
+    double playingSince;
     bool released = true;
     long nextTry;
     int panelTurn;
@@ -50,7 +51,7 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
     /// <summary>Scene loads of any kind so far, the first one included.</summary>
     public int SceneLoads { get; private set; }
 
-    /// <summary>Missions passed, time-over panels and mission-fail panels met.</summary>
+    /// <summary>Missions passed, time-over panels and mission-fail panels met, and continues bought with a rewarded video.</summary>
     public int Passes { get; private set; }
 
     /// <inheritdoc cref="Passes"/>
@@ -58,6 +59,9 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
 
     /// <inheritdoc cref="Passes"/>
     public int Deaths { get; private set; }
+
+    /// <inheritdoc cref="Passes"/>
+    public int Continues { get; private set; }
 
     /// <summary>Visits of the main menu so far.</summary>
     public int MenuVisits { get; private set; }
@@ -87,7 +91,7 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
     {
         scene = now;
         openedAtFrame = engine.Time.FrameCount;
-        openedAtGameTime = engine.Time.GameTime;
+        playingSince = engine.Time.GameTime;
         nextTry = 0;
         answer = null;
         SceneLoads++;
@@ -101,12 +105,15 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
         if (SitOutEvery > 0 && LevelLoads % SitOutEvery == 0 && engine.FindComponent<AutoMarksman>() is { } marksman) marksman.Enabled = false;
     }
 
+    // A play scene must come to a panel within its countdown (and a continue's), a panel must give way once answered,
+    // and a menu must move on within a minute.
     void CheckProgress()
     {
         if (Stuck is not null || scene is null) return;
-        var played = engine.Time.GameTime - openedAtGameTime;
-        if (scene.Name == SceneNames.GamePlay ? played > LongestPlaySeconds && answer is null : FramesInScene > LongestMenuFrames)
-            Stuck = $"'{scene.Name}' did not move on after {FramesInScene} frames ({played:0} s of game time; showing: {Showing()})";
+        var played = engine.Time.GameTime - playingSince;
+        var waiting = answer is null ? 0 : engine.Time.FrameCount - answeredAtFrame;
+        var stuck = scene.Name == SceneNames.GamePlay ? played > LongestPlaySeconds || waiting > LongestMenuFrames : FramesInScene > LongestMenuFrames;
+        if (stuck) Stuck = $"'{scene.Name}' did not move on after {FramesInScene} frames ({played:0} s of game time{(answer is null ? "" : $", {waiting} frames after '{answer}'")}; showing: {Showing()})";
     }
 
     /// <summary>The button to press now, or null to wait.</summary>
@@ -125,8 +132,20 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
         }
     }
 
-    // Each panel is answered once: a click that an ad took is made again with the same answer.
-    string? PanelButton() => answer ??= Answer();
+    // Each panel is answered once: a click that an ad took is made again with the same answer. Once the panel has
+    // gone (a continue), the next one gets an answer of its own.
+    string? PanelButton()
+    {
+        if (answer is not null && !IsShowing(answer))
+        {
+            answer = null;
+            playingSince = engine.Time.GameTime;
+        }
+        if (answer is not null) return answer;
+        answer = Answer();
+        answeredAtFrame = engine.Time.FrameCount;
+        return answer;
+    }
 
     string? Answer()
     {
@@ -145,17 +164,24 @@ internal sealed class SoakPilot(GameEngine engine) : IInputSource
                     return "Levels Button";
             }
         }
-        if (IsShowing("Try Again Button"))
+        if (IsShowing("Time Over Levels Button"))
         {
             TimeOvers++;
-            if (timeOverTurn++ % 2 == 1) return "Try Again Button";
-            toMainMenu = true;
-            return "Time Over Levels Button";
+            switch (timeOverTurn++ % 3)
+            {
+                case 0:
+                    toMainMenu = true;
+                    return "Time Over Levels Button";
+                case 1:
+                    Continues++;
+                    return "Time Over Continue Button";
+                default: return "Time Over Restart Button";
+            }
         }
-        if (IsShowing("Restart Button"))
+        if (IsShowing("Fail Restart Button"))
         {
             Deaths++;
-            return "Restart Button";
+            return "Fail Restart Button";
         }
         if (IsShowing("Level Not Opened Levels Button")) Stuck = $"level {Level} did not open";
         return null;

@@ -57,6 +57,8 @@ public sealed class Enemy : Component
 
     protected override void EveryFrame()
     {
+        // Standing on the ground with nowhere to go, the move would only press him into it: no sweep needed.
+        if (isGrounded && characterController is { IsGrounded: true } && moveDirection.X == 0 && moveDirection.Z == 0) return;
         isGrounded = GroundChecking();
         moveDirection.Y = fallvelocity;
         var dt = Engine.Time.FrameTime;

@@ -72,9 +72,6 @@ public sealed class levelManager : Component
 
     protected override void BeforeFirstFrame()
     {
-        // The list runs on game time (its way into a level waits 4 s), and a play scene left from its time-over panel
-        // arrives here with the game frozen: without this, no level would ever open again.
-        Engine.Time.TimeScale = 1f;
         if (reloadSound is not null) reloadSound.Enabled = false;
         MainSound = Engine.FindByName(ObjectNames.MainSound)?.Get<SoundSource>();
         if (MainSound is { Mute: true })

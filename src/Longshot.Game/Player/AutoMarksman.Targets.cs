@@ -15,6 +15,9 @@ public sealed partial class AutoMarksman
     const float ArcStretch = 25f;
 
     readonly List<SceneObject> soldiers = [];
+    // Made once: the search runs every frame while no target is kept.
+    Comparison<SceneObject>? nearerFirst;
+    Vector3 sortedFrom;
     readonly List<RayHit> arcHits = [];
     Collider? aimPart;
 
@@ -28,7 +31,8 @@ public sealed partial class AutoMarksman
             return current;
         }
         Engine.FindAllWithTag(Tags.Enemy, soldiers);
-        soldiers.Sort((a, b) => Vector3.DistanceSquared(a.Transform.WorldPosition, from).CompareTo(Vector3.DistanceSquared(b.Transform.WorldPosition, from)));
+        sortedFrom = from;
+        soldiers.Sort(nearerFirst ??= (a, b) => Vector3.DistanceSquared(a.Transform.WorldPosition, sortedFrom).CompareTo(Vector3.DistanceSquared(b.Transform.WorldPosition, sortedFrom)));
         foreach (var s in soldiers)
         {
             if (StrikeableZone(gun, from, s) is not { } zone) continue;

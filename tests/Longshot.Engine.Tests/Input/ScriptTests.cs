@@ -21,6 +21,8 @@ public class ScriptTests
     [InlineData("5 move 10 abc", 1, "'abc' is not a number")]
     [InlineData("5 drag 0 0 10 10 2.5", 1, "not a whole number of frames")]
     [InlineData("1 quit\n2 quit now", 2, "'quit' takes nothing after it")]
+    [InlineData("5 type", 1, "'type' needs the text to type")]
+    [InlineData("5 console   ", 1, "'console' needs a console command")]
     public void Faulty_lines_are_refused_with_the_file_the_line_and_the_fault(string text, int line, string fault)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
@@ -120,6 +122,22 @@ public class ScriptTests
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("5 move 10 " + new string('7', 2_000_000) + "x", "run.txt"));
         Assert.True(e.Message.Length < 160, e.Message);
         Assert.Contains("… (1,999,961 more characters)' is not a number", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Typed_text_and_console_lines_keep_their_spacing_and_case_and_reach_the_devices_only()
+    {
+        var ui = new UiScene(_ => { });
+        var script = InputScript.Parse("2 type Hello  World\n3 CONSOLE   spawn walking 300   # a comment\n", "run.txt");
+        ui.Input.AddSource(new ScriptInputSource(script, ui.Engine));
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Frame();
+            if (ui.Input.Devices.Text.Length > 0) seen.Add($"{ui.Engine.Time.FrameCount} text '{ui.Input.Devices.Text}'");
+            foreach (var line in ui.Input.Devices.ConsoleLines) seen.Add($"{ui.Engine.Time.FrameCount} console '{line}'");
+        }
+        Assert.Equal(["2 text 'Hello  World'", "3 console 'spawn walking 300'"], seen);
     }
 
     [Fact]

@@ -25,6 +25,11 @@ public class LevelReaderTests
             { "kind": "tower", "position": [-12, 0, -60], "facing": 30, "size": [3, 6, 3] },
             { "kind": "crate", "position": [4, 0, -38] },
           ],
+          "sky": "Dusk",
+          "roads": [
+            { "points": [[0, 190], [0, 0], [40, -190]] },
+            { "kind": "path", "width": 1.2, "points": [[-20, -60], [-12, -60]] },
+          ],
         }
         """;
 
@@ -45,15 +50,22 @@ public class LevelReaderTests
         Assert.Equal(new SoldierData(new(-12, 6, -60), 0, SoldierData.DefaultHp, SoldierData.DefaultScore), level.Soldiers[1]);
         Assert.Equal(PropKind.Tower, level.Props[0].Kind);
         Assert.Equal(PropSizes.Default(PropKind.Crate), level.Props[1].Size);
+        Assert.Equal(SkyLook.Dusk, level.Sky);
+        Assert.Equal(RoadKind.Road, level.Roads[0].Kind);
+        Assert.Equal(LevelReader.RoadWidth, level.Roads[0].Width);
+        Assert.Equal([new(0, 190), new(0, 0), new(40, -190)], level.Roads[0].Points);
+        Assert.Equal(new RoadData(RoadKind.Path, level.Roads[1].Points, 1.2f), level.Roads[1]);
     }
 
     [Fact]
     public void Countdown_and_props_may_be_left_out()
     {
-        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); });
+        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); j.Remove("sky"); j.Remove("roads"); });
         var level = LevelReader.Read(File, 7, json).Level!;
         Assert.Equal(120f, level.Countdown);
         Assert.Empty(level.Props);
+        Assert.Equal(SkyLook.Noon, level.Sky);
+        Assert.Empty(level.Roads);
         Assert.Equal(System.Numerics.Vector3.Zero, level.Wind);
     }
 
@@ -87,6 +99,16 @@ public class LevelReaderTests
         { Mutate(j => j["enemyArea"]!.AsObject().Remove("enemiesToActivate")), "level07.json: enemyArea.enemiesToActivate: missing" },
         { Mutate(j => j["enemyArea"] = true), "level07.json: enemyArea: expected an object { … }, found true" },
         { Mutate(j => j["countdwon"] = 60), "level07.json: countdwon: unknown field" },
+        { Mutate(j => j["sky"] = "sunset"), "level07.json: sky: unknown sky \"sunset\"; expected one of morning, noon, dusk, overcast" },
+        { Mutate(j => j["sky"] = 3), "level07.json: sky: expected text in quotes, found the number 3" },
+        { Mutate(j => j["roads"] = new JsonObject()), "level07.json: roads: expected a list [ … ], found an object" },
+        { Mutate(j => j["roads"]![0]!["kind"] = "motorway"), "level07.json: roads[0].kind: unknown kind \"motorway\"; expected road or path" },
+        { Mutate(j => j["roads"]![0]!["width"] = 0), "level07.json: roads[0].width: 0 is out of range; expected 0.5 to 20" },
+        { Mutate(j => j["roads"]![0]!.AsObject().Remove("points")), "level07.json: roads[0].points: missing; expected a list [ … ]" },
+        { Mutate(j => j["roads"]![1]!["points"] = new JsonArray(new JsonArray(0, 0))), "level07.json: roads[1].points: a road needs at least 2 points, found 1" },
+        { Mutate(j => j["roads"]![0]!["points"]![1] = new JsonArray(0, 0, 0)), "level07.json: roads[0].points[1]: expected two numbers [x, z], found a list of 3" },
+        { Mutate(j => j["roads"]![0]!["points"]![2] = new JsonArray(250, 0)), "level07.json: roads[0].points[2]: (250, 0) lies outside the terrain, whose x and z run from −200 to 200" },
+        { Mutate(j => j["roads"]![0]!["lanes"] = 2), "level07.json: roads[0].lanes: unknown field; expected one of kind, width, points" },
         { Valid.Replace("\"diffLevel\": 6,", "\"diffLevel\": 6, \"diffLevel\": 7,", StringComparison.Ordinal), "level07.json: diffLevel: given twice" },
         // Whatever the file holds, a fault stays on one line and quotes a short excerpt.
         { Mutate(j => j["wind"] = new JsonArray(1, 2, 99)).Replace("[1,2,99]", "[1,\n   2,\r\n   99]", StringComparison.Ordinal), "level07.json: wind: each number must lie within ±20, found [1, 2, 99]" },

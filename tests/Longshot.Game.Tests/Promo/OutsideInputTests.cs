@@ -44,7 +44,8 @@ public sealed class OutsideInputTests : IDisposable
                     break;
             }
         });
-        rig.Web.TimeLimit = TimeSpan.FromSeconds(0.5);
+        // Short only where the server hangs: on a loaded machine a short limit would cut off the servers that do answer.
+        rig.Web.TimeLimit = TimeSpan.FromSeconds(path == "/hang" ? 0.5 : 20);
         rig.Web.MaxBodyBytes = 4 * 1024 * 1024;
         var ads = rig.Launch(a => a.frontURL = a.bacURL = bad.Url(path));
 

@@ -99,6 +99,12 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptVerb.Scroll:
                 frame.Scroll(a.Amount);
                 break;
+            case ScriptVerb.Type:
+                frame.TypeText(a.Name);
+                break;
+            case ScriptVerb.Console:
+                frame.SendConsoleLine(a.Name);
+                break;
             case ScriptVerb.Quit:
                 engine.App.Quit();
                 break;

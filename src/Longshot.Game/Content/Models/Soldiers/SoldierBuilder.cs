@@ -64,6 +64,7 @@ public static class SoldierBuilder
             part.Add(hit);
         }
         SoldierClips.AddTo(root.Add(new AnimationPlayer()));
+        root.Add(new SoldierDetail());
         // His gunshot as the player hears it from across the valley; the awareness plays it at each shot.
         root.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.EnemyShot], PlayWhenEnabled = false, Volume = 0.9f });
         var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
