@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
-# Reliability: the built game killed (SIGKILL) at random moments while it saves progress, consent and the marksman's
-# unlocks, a few times; every kind of outside input (levels, catalogues, images, saved files, scripts, options) broken
-# by the fuzzer, a small count of each (about ten seconds together); and, beside them, the game played long by the
-# marksman through the real panels (20 loads of levels 1 and 2, then a round he sits out until the countdown ends,
-# about twenty seconds), its memory and objects flat and nothing of a closed scene held. The seed follows the commit,
+# Reliability, about ten seconds each: the built game killed (SIGKILL) at random moments while it saves progress,
+# consent and the marksman's unlocks, a few times; every kind of outside input (levels, catalogues, images, saved
+# files, scripts, options) broken by the fuzzer, a small count of each; and, beside those two, the game played long
+# by the marksman through the real panels (20 loads of levels 1 and 2, then a round he sits out until the countdown
+# ends), its memory and objects flat and nothing of a closed scene held. The seed follows the commit,
 # so every commit tries new cases, and a failure prints the seed and case that make it again. The long forms are the
 # benches' defaults (kill: 300 kills, fuzz: 3000 cases of each, soak: 200 loads of every level, then 30 minutes of
 # game time); more checks of this kind take their place here, one line each.

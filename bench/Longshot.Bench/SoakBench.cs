@@ -95,7 +95,8 @@ public sealed class SoakBench : IBench
         var printedAtMinute = 0.0;
         var spanStart = double.NaN;
         Console.WriteLine($"seed: {seed}");
-        Console.WriteLine($"plan: {loads} loads of the play scene (levels 1 to {levels}), then {minutes} min of game time with the marksman sitting out every {sitOut}th round");
+        Console.WriteLine($"plan: {loads} loads of the play scene (levels 1 to {levels}), then {minutes} min of game time with the marksman "
+            + (sitOut > 0 ? $"sitting out one round in {sitOut}" : "playing every round"));
         engine.Scenes.Open(SceneNames.Startup);
 
         while (true)
@@ -123,8 +124,7 @@ public sealed class SoakBench : IBench
                 printedAtMinute = sample.GameMinutes;
                 Console.WriteLine($"loads_done: {pilot.LevelLoads} in {wall.Elapsed.TotalSeconds:0} s");
             }
-            if (inSpan && engine.Time.GameTime - spanStart >= minutes * 60.0) break;
-            if (minutes == 0 && !double.IsNaN(spanStart)) break;
+            if (!double.IsNaN(spanStart) && engine.Time.GameTime - spanStart >= minutes * 60.0) break;
         }
 
         if (printed != samples[^1]) Console.WriteLine(samples[^1].Line() + " (last)");
