@@ -40,7 +40,8 @@ public sealed partial class AS_ActionCamera
     /// physics step with it; once the slow motion's real time is over the target is full speed, and the
     /// drive ends when full speed is reached. A time scale the camera did not write (a pause, a death, a
     /// panel) ends the drive at once and is left as it is; with <see cref="HaveAnotherTimeSytem"/> off a
-    /// running time that is not the camera's is taken over and eased instead.
+    /// running scale set over the camera's slow motion is undone at once, and one found while the camera
+    /// is idle is eased back to full speed.
     /// </summary>
     public void TimeUpdate()
     {
@@ -53,7 +54,9 @@ public sealed partial class AS_ActionCamera
                 LetTimeGo();
                 return;
             }
-            timeWritten = s;
+            // The slow motion is the camera's: a running scale set over it is undone at once.
+            WriteTime(timeWritten);
+            s = time.TimeScale;
         }
         if (!timeSetByASK)
         {
