@@ -47,6 +47,8 @@ public sealed partial class AS_ActionCamera
     {
         var time = Engine.Time;
         var s = time.TimeScale;
+        // A drive asked for by setting the flag alone (a bullet finished off target) starts from the time as it is.
+        if (timeSetByASK && float.IsNaN(timeWritten) && s > 0f) timeWritten = s;
         if (timeSetByASK && s != timeWritten)
         {
             if (s <= 0f || HaveAnotherTimeSytem)
