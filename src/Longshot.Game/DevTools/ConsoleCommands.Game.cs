@@ -75,6 +75,8 @@ public static partial class ConsoleCommands
             if (!call.TryNumber(text, "a time scale", 0, MaxTimeScale, out var scale)) return;
             var was = time.TimeScale;
             time.TimeScale = scale;
+            // The bullet camera eases any running scale back to full speed; a chosen one stays until 1 is asked again.
+            foreach (var cam in call.Engine.FindComponents<AS_ActionCamera>()) cam.TimeLent = scale != 1f;
             call.Reply($"Time scale {Number(scale)} (was {Number(was)}).");
         },
         Complete = (_, i) => i == 0 ? ["0", "0.1", "0.25", "0.5", "1", "2", "4"] : [],

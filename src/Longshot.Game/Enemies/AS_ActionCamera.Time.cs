@@ -15,6 +15,14 @@ public sealed partial class AS_ActionCamera
     float timeWritten = float.NaN;
 
     /// <summary>
+    /// Set while someone outside the game's own flow (the developer console) holds the time at a scale of
+    /// their choosing: the camera then treats the time as another system's, whatever the scene says.
+    /// </summary>
+    internal bool TimeLent { get; set; }
+
+    bool OthersSetTime => HaveAnotherTimeSytem || TimeLent;
+
+    /// <summary>
     /// Slows the game towards <paramref name="timescale"/> for <paramref name="slowduration"/> real
     /// seconds, then eases it back to full speed. A frozen game stays frozen: nothing is started.
     /// </summary>
@@ -40,24 +48,29 @@ public sealed partial class AS_ActionCamera
     /// physics step with it; once the slow motion's real time is over the target is full speed, and the
     /// drive ends when full speed is reached. A time scale the camera did not write (a pause, a death, a
     /// panel) ends the drive at once and is left as it is; with <see cref="HaveAnotherTimeSytem"/> off a
-    /// running time that is not the camera's is taken over and eased instead.
+    /// running scale set over the camera's slow motion is undone at once, and one found while the camera
+    /// is idle is eased back to full speed.
     /// </summary>
     public void TimeUpdate()
     {
         var time = Engine.Time;
         var s = time.TimeScale;
+        // A drive asked for by setting the flag alone (a bullet finished off target) starts from the time as it is.
+        if (timeSetByASK && float.IsNaN(timeWritten) && s > 0f) timeWritten = s;
         if (timeSetByASK && s != timeWritten)
         {
-            if (s <= 0f || HaveAnotherTimeSytem)
+            if (s <= 0f || OthersSetTime)
             {
                 LetTimeGo();
                 return;
             }
-            timeWritten = s;
+            // The slow motion is the camera's: a running scale set over it is undone at once.
+            WriteTime(timeWritten);
+            s = time.TimeScale;
         }
         if (!timeSetByASK)
         {
-            if (HaveAnotherTimeSytem || s <= 0f || s == timeScaleTarget) return;
+            if (OthersSetTime || s <= 0f || s == timeScaleTarget) return;
             timeSetByASK = true;
             timeWritten = s;
         }

@@ -45,9 +45,10 @@ public sealed class KillCamSkip : Component
     {
         if (Engine.GetSystem<InputSystem>() is not { } input) return false;
         if (input.WentDown(Key.Enter) || input.WentDown(MouseButton.Left)) return true;
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (touch.Phase == TouchPhase.Began) return true;
+            if (touches[i].Phase == TouchPhase.Began) return true;
         }
         return false;
     }

@@ -238,6 +238,9 @@ public class ConsoleCommandTests
         rig.Frame();
         Assert.Equal(0.5f, rig.Engine.Time.TimeScale);
         Assert.Equal(["timescale 0.5"], rig.Console.Line.History);
+        // The bullet camera, idle, would ease a running scale back to full speed; a chosen one stays.
+        rig.Frame(5);
+        Assert.Equal(0.5f, rig.Engine.Time.TimeScale);
 
         rig.Queue.PressKey(Key.Up).ReleaseKey(Key.Up);
         rig.Frame();

@@ -16,7 +16,7 @@ namespace Longshot.Game.Tests.Enemies;
 
 /// <summary>
 /// A long shot as the play scene stages it: the game's player with his two cameras and the interface
-/// (scope, zoom slider), the play scene's bullet camera holding the preset under test, and a still
+/// (scope, zoom slider), the play scene's bullet camera (its time setting unless one is given) holding the preset under test, and a still
 /// soldier <see cref="Range"/> units ahead on open ground. Frames last 1/60 s.
 /// </summary>
 internal sealed class BulletCameraRig
@@ -24,7 +24,7 @@ internal sealed class BulletCameraRig
     public const float Dt = 1f / 60f;
     public const float Range = 150f;
 
-    public BulletCameraRig(AS_ActionPreset preset, bool anotherTimeSystem = true)
+    public BulletCameraRig(AS_ActionPreset preset, bool? anotherTimeSystem = null)
     {
         Engine = new GameEngine();
         Engine.Prefs.SetInt(PrefKeys.LevelSelected, 1);
@@ -39,7 +39,7 @@ internal sealed class BulletCameraRig
             GamePlayHud.AddCanvas(s, Player.Guns, out _, out _, out _, out _);
             Camera = GamePlayBulletCamera.AddTo(s);
             Camera.ActionPresets = [Camera.Object.Add(preset)];
-            Camera.HaveAnotherTimeSytem = anotherTimeSystem;
+            if (anotherTimeSystem is { } another) Camera.HaveAnotherTimeSytem = another;
             // One body hit of the Hunter drops him.
             Soldier = BulletRig.Soldier(s, new Vector3(0, 0, -Range), Vector3.UnitZ, hp: 50);
         });

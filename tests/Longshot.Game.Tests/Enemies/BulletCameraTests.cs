@@ -202,6 +202,23 @@ public class BulletCameraTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_bullet_finished_in_the_ground_before_any_slow_motion_leaves_the_game_at_full_speed(bool anotherTimeSystem)
+    {
+        var rig = new BulletCameraRig(new AP_BulletFollowPreset(), anotherTimeSystem);
+        var eye = rig.Player.View.Transform.WorldPosition;
+        var bullet = rig.Fire(eye, eye + new Vector3(0, -1.3f, -5f));
+        rig.Run(10);
+
+        Assert.True(bullet.firsthited && bullet.destroyed);
+        Assert.False(rig.Camera.timeSetByASK);
+        Assert.Equal(1f, rig.Time.TimeScale);
+        Assert.Equal(Step, rig.Time.StepLength);
+        Assert.Empty(((MemoryLog)rig.Engine.Log).ErrorLines);
+    }
+
+    [Theory]
     [InlineData(+1)]
     [InlineData(-1)]
     public void When_the_scene_holds_more_or_fewer_cameras_at_the_end_of_an_action_every_camera_keeps_its_state(int change)

@@ -107,13 +107,22 @@ public class BulletCameraTimeTests
     }
 
     [Theory]
-    [InlineData(true, 0.3f)]
-    [InlineData(false, 1f)]
-    public void A_running_time_scale_set_elsewhere_is_left_alone_beside_another_time_system_and_eased_to_full_speed_without_one(bool anotherTimeSystem, float after)
+    // Set elsewhere while the camera is idle, or in the middle of its slow motion (as the play scene's resume
+    // two seconds after it opens does); the step is the camera's only while the time is.
+    [InlineData(true, false, 0.3f, 0.3f, 0.3f, Step)]
+    [InlineData(false, false, 0.3f, 0.65f, 1f, Step)]
+    [InlineData(true, true, 1f, 1f, 1f, Step)]
+    [InlineData(false, true, 1f, 0.1f, 0.1f, Step * 0.1f)]
+    public void A_running_time_scale_set_elsewhere_is_left_alone_beside_another_time_system_and_taken_over_without_one(bool anotherTimeSystem, bool inSlowMotion, float set, float next, float after, float step)
     {
         var bare = new BareCamera(anotherTimeSystem);
-        bare.Time.TimeScale = 0.3f;
+        if (inSlowMotion) bare.Camera.SlowmotionNow(0.1f, 5f);
+        bare.Run(5);
+        bare.Time.TimeScale = set;
+        bare.Run();
+        Assert.Equal(next, bare.Time.TimeScale, 5);
         bare.Run(30);
-        Assert.Equal(after, bare.Time.TimeScale);
+        Assert.Equal(after, bare.Time.TimeScale, 5);
+        Assert.Equal(step, bare.Time.StepLength, 6);
     }
 }

@@ -50,7 +50,10 @@ public static class GamePlayBulletCamera
             Damping = 1f,
             IgnoreCameraLayer = ContentLayers.Bodies,
             SpotLight = spot,
-            HaveAnotherTimeSytem = true,
+            // The rest of the game sets only 0 (a freeze, which always wins) and 1: a resume, after a freeze
+            // the camera has already let go of, or the play scene's resume two seconds after it opens, which
+            // must not cut short the slow motion of a shot fired in those seconds.
+            HaveAnotherTimeSytem = false,
         });
         o.Add(new KillCamSkip { Camera = camera, Hint = AddHint(scene) });
         return camera;

@@ -158,8 +158,9 @@ public static class EffectBuilder
             .Cylinder(0.012f, 0.05f, 6, Copper, AlongZ(0.01f))
             .Cone(0.012f, 0.04f, 6, Copper, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.035f))
             .Build("bullet");
-        // The wake: a unit long behind the bullet's base, narrowing to nothing; the tracer stretches it.
-        m["streak"] = new MeshBuilder().Cone(0.011f, 1f, 6, Tracer, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.535f)).Build("bullet streak");
+        // The wake: a unit long from the bullet's middle backwards, narrowing to nothing, thinner than the
+        // bullet so its start stays inside it however far the tracer stretches it.
+        m["streak"] = new MeshBuilder().Cone(0.011f, 1f, 6, Tracer, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.5f)).Build("bullet streak");
         var flash = new MeshBuilder().Sphere(0.05f, 6, FlashCore);
         for (var k = 0; k < 4; k++)
         {
