@@ -11,8 +11,8 @@ dotnet build "$root/src/Longshot.Desktop/Longshot.Desktop.csproj" -c Release -o 
 failed=0
 for n in 1 8 15; do
   out="$work/out-$n.txt"
-  # A minute of game time; the marksman needs about a third of it on level 15.
-  if ! dotnet "$work/bin/Longshot.dll" --headless --autoplay --scene GamePlay --pref "Level Selected=$n" --frames 3600 \
+  # A hundred seconds: the marksman needs about half of it on level 15, the bullet camera's slow motion included.
+  if ! dotnet "$work/bin/Longshot.dll" --headless --autoplay --scene GamePlay --pref "Level Selected=$n" --frames 6000 \
       --data-dir "$work/data-$n" >"$out" 2>"$work/err-$n.txt"; then
     echo "marksman: level $n: the run failed" >&2
     head -n 5 "$work/err-$n.txt" >&2

@@ -17,16 +17,17 @@ internal sealed class BareLoop : IDisposable
 {
     sealed record Pass(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, bool ClearsAll, LightSet Lights, List<Item> Items, List<(Vector3, Vector3, Raylib_cs.Color)> Lines);
 
-    readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Place, Longshot.Engine.Rendering.Color Colour, bool Unlit, bool SeeThrough);
+    readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Place, Longshot.Engine.Rendering.Color Colour, bool Unlit, MeshSurface Surface, bool SeeThrough);
 
     readonly List<Pass> passes = [];
     readonly SceneRenderer renderer;
-    readonly SkyPainter sky = new();
+    readonly SkyPainter sky;
     readonly Atmosphere air;
 
     public BareLoop(GameEngine engine, SceneRenderer renderer, int width, int height)
     {
         this.renderer = renderer;
+        sky = new SkyPainter(renderer.Pattern);
         var world = engine.RequireSystem<RenderWorld>();
         air = world.Atmosphere ?? new Atmosphere();
         var cameras = new List<Camera>();
@@ -45,7 +46,7 @@ internal sealed class BareLoop : IDisposable
                 if (r.Mesh is not { } mesh || !r.IsRunning || !cam.Layers.Contains(r.Object.Layer)) continue;
                 var gpu = renderer.Meshes.Get(mesh, engine.Time.FrameCount);
                 if (gpu is null) continue;
-                items.Add(new Item(gpu.Gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Color, r.Unlit, r.Color.A < 0.999f));
+                items.Add(new Item(gpu.Gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Color, r.Unlit, r.Surface, r.Surface == MeshSurface.Decal || r.Color.A < 0.999f));
             }
             items.Sort((a, b) => a.SeeThrough.CompareTo(b.SeeThrough));
             var lines = new List<(Vector3, Vector3, Raylib_cs.Color)>();
@@ -82,7 +83,7 @@ internal sealed class BareLoop : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetMatrixModelView(p.View);
             Rlgl.EnableDepthTest();
-            lit.BeginPass(p.Eye, air, p.Lights);
+            lit.BeginPass(p.Eye, air, p.Lights, 1f, Vector2.Zero);
             var skyDone = !p.ClearsAll;
             foreach (var item in p.Items)
             {
@@ -92,7 +93,7 @@ internal sealed class BareLoop : IDisposable
                     skyDone = true;
                 }
                 if (item.SeeThrough) Rlgl.DisableDepthMask();
-                lit.SetSurface(item.Colour, item.Unlit);
+                lit.SetSurface(item.Colour, item.Unlit, item.Surface);
                 DrawMesh(item.Mesh, lit.Material, item.Place);
             }
             Rlgl.EnableDepthMask();

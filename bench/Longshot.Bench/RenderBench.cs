@@ -27,7 +27,7 @@ public sealed class RenderBench : IBench
         var engine = new GameEngine();
         GameScenes.Register(engine, new GameSettings());
         engine.Scenes.Open(SceneNames.Showcase);
-        var host = new WindowHost(engine, new WindowOptions { TargetFrameRate = 0 }, []);
+        var host = new WindowHost(engine, new WindowOptions { TargetFrameRate = 0, EdgeSmoothing = EdgeSmoothingMode.Off }, []);
         host.Open();
         try
         {

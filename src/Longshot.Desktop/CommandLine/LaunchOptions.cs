@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>Lines written every frame or step go to the console too.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>When the 3D view's edges are smoothed (anti-aliasing) in the window.</summary>
+    public Window.EdgeSmoothingMode EdgeSmoothing { get; init; }
+
     /// <summary>Print the run's figures at exit.</summary>
     public bool Stats { get; init; }
 

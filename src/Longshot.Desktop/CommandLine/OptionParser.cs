@@ -1,4 +1,6 @@
 using System.Globalization;
+using Longshot.Desktop.Window;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Desktop.CommandLine;
 
@@ -29,6 +31,7 @@ public static class OptionParser
         new("--dump", "FILE", "after the last frame, write the open scene as JSON", (o, v) => o with { Dump = NonEmpty("--dump", v) }),
         new("--script", "FILE", "timed input for unattended runs (docs/input-script.md)", (o, v) => o with { Script = NonEmpty("--script", v) }),
         new("--verbose", null, "show the lines written every frame or step on the console too (--log always has them)", (o, _) => o with { Verbose = true }),
+        new("--aa", "auto|on|off", "smooth the 3D view's edges: auto (the default) while the frames can afford it; F4 switches it", (o, v) => o with { EdgeSmoothing = Smoothing("--aa", v) }),
         new("--stats", null, "at exit, print frame times, stage times, memory and collections (F3 shows them in the window)", (o, _) => o with { Stats = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
@@ -50,7 +53,7 @@ public static class OptionParser
                 arg = arg[..eq];
             }
             var rule = rules.Find(s => s.Name == arg)
-                ?? throw new OptionException($"unknown option '{args[i]}'. Run with --help for the list.");
+                ?? throw new OptionException($"unknown option {Quote(args[i])}. Run with --help for the list.");
             string value = "";
             if (rule.Value is not null)
             {
@@ -101,16 +104,24 @@ public static class OptionParser
     static float PositiveFloat(string name, string v, float max)
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f <= 0 || f > max)
-            throw new OptionException($"{name}: '{v}' is not a number of seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}.");
+            throw new OptionException($"{name}: {Quote(v)} is not a number of seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}.");
         return f;
     }
 
     static long PositiveLong(string name, string v)
     {
         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-            throw new OptionException($"{name}: '{v}' is not a whole number above 0.");
+            throw new OptionException($"{name}: {Quote(v)} is not a whole number above 0.");
         return n;
     }
+
+    static EdgeSmoothingMode Smoothing(string name, string v) => v switch
+    {
+        "auto" => EdgeSmoothingMode.Auto,
+        "on" => EdgeSmoothingMode.On,
+        "off" => EdgeSmoothingMode.Off,
+        _ => throw new OptionException($"{name}: '{v}' is not one of auto, on, off."),
+    };
 
     static string NonEmpty(string name, string v)
         => string.IsNullOrWhiteSpace(v) ? throw new OptionException($"{name} needs a non-empty value.") : v;
@@ -118,19 +129,24 @@ public static class OptionParser
     static string Address(string name, string v)
     {
         if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
-            throw new OptionException($"{name}: '{v}' is not an absolute http, https or file address.");
+            throw new OptionException($"{name}: {Quote(v)} is not an absolute http, https or file address.");
         return v;
     }
 
     static KeyValuePair<string, int> Pref(string v)
     {
         var eq = v.LastIndexOf('=');
-        if (eq <= 0) throw new OptionException($"--pref: '{v}' is not KEY=INT.");
+        if (eq <= 0) throw new OptionException($"--pref: {Quote(v)} is not KEY=INT.");
         var key = v[..eq];
         if (!int.TryParse(v[(eq + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new OptionException($"--pref: the value of '{key}' is not a whole number: '{v[(eq + 1)..]}'.");
+            throw new OptionException($"--pref: the value of {Quote(key)} is not a whole number: {Quote(v[(eq + 1)..])}.");
+        if (key.Any(c => char.IsControl(c) || char.IsSurrogate(c)))
+            throw new OptionException($"--pref: the key {Quote(key)} holds characters that cannot be saved (control characters or half a character).");
         return new(key, n);
     }
+
+    // A value from the command line in a message: on one line, and cut short (a pasted megabyte must not become the message).
+    static string Quote(string value) => "'" + LogText.OneLine(value, 60) + "'";
 }
 
 /// <summary>

@@ -9,9 +9,9 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>The lit mesh shader with its uniform places, and the material that draws with it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int viewPos, unlit, ambientSky, ambientGround, fog, fogColour, skyZenith, skyHorizon, skyGround;
+    readonly int viewPos, unlit, surface, pictureShift, ambientSky, ambientGround, fog, fogColour, skyZenith, skyHorizon, skyGround;
     readonly int lightCount, lightPosRange, lightColourKind, lightDirCone;
-    int unlitNow = -1;
+    int unlitNow = -1, surfaceNow = -1;
 
     public LitShader()
     {
@@ -20,6 +20,8 @@ internal sealed unsafe class LitShader : IDisposable
         viewPos = GetShaderLocation(Shader, "viewPos");
         Shader.Locs[(int)ShaderLocationIndex.VectorView] = viewPos;
         unlit = GetShaderLocation(Shader, "unlit");
+        surface = GetShaderLocation(Shader, "surface");
+        pictureShift = GetShaderLocation(Shader, "pictureShift");
         ambientSky = GetShaderLocation(Shader, "ambientSky");
         ambientGround = GetShaderLocation(Shader, "ambientGround");
         fog = GetShaderLocation(Shader, "fog");
@@ -38,15 +40,20 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader;
     public Material Material;
 
-    /// <summary>Sets what stays the same for every mesh of one camera's pass.</summary>
-    public void BeginPass(Vector3 eye, Atmosphere air, LightSet lights)
+    /// <summary>
+    /// Sets what stays the same for every mesh of one camera's pass: the eye, the air with the fog's reach
+    /// of <paramref name="fogReach"/>, the lights and the picture's shift in clip units.
+    /// </summary>
+    public void BeginPass(Vector3 eye, Atmosphere air, LightSet lights, float fogReach, Vector2 shift)
     {
         SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientSky, Rgb(air.AmbientSky) * air.AmbientIntensity, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientGround, Rgb(air.AmbientGround) * air.AmbientIntensity, ShaderUniformDataType.Vec3);
         var intoSky = air.FogColor is null;
-        SetShaderValue(Shader, fog, new Vector4(air.FogStart, MathF.Max(air.FogEnd, air.FogStart + 1e-3f), air.FogEnabled ? 1 : 0, intoSky ? 1 : 0), ShaderUniformDataType.Vec4);
+        var reach = MathF.Max(fogReach, 1e-3f);
+        SetShaderValue(Shader, fog, new Vector4(air.FogStart * reach, MathF.Max(air.FogEnd, air.FogStart + 1e-3f) * reach, air.FogEnabled ? 1 : 0, intoSky ? 1 : 0), ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, fogColour, Rgb(air.FogColor ?? air.SkyHorizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, pictureShift, shift, ShaderUniformDataType.Vec2);
         SetSky(Shader, skyZenith, skyHorizon, skyGround, air);
         SetShaderValue(Shader, lightCount, lights.Count, ShaderUniformDataType.Int);
         if (lights.Count > 0)
@@ -56,16 +63,23 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValueV(Shader, lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, lights.Count);
         }
         unlitNow = -1;
+        surfaceNow = -1;
     }
 
-    /// <summary>Sets the material colour and the lit/unlit switch of the next mesh.</summary>
-    public void SetSurface(EngineColor colour, bool isUnlit)
+    /// <summary>Sets the material colour, the lit/unlit switch and the kind of surface of the next mesh.</summary>
+    public void SetSurface(EngineColor colour, bool isUnlit, MeshSurface kind = MeshSurface.Solid)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(colour.R8, colour.G8, colour.B8, colour.A8);
         var u = isUnlit ? 1 : 0;
-        if (u == unlitNow) return;
-        unlitNow = u;
-        SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Int);
+        if (u != unlitNow)
+        {
+            unlitNow = u;
+            SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Int);
+        }
+        var k = kind switch { MeshSurface.Ground => ShaderSources.Ground, MeshSurface.Decal => ShaderSources.Decal, _ => ShaderSources.Solid };
+        if (k == surfaceNow) return;
+        surfaceNow = k;
+        SetShaderValue(Shader, surface, k, ShaderUniformDataType.Int);
     }
 
     public static void SetSky(Shader shader, int zenith, int horizon, int ground, Atmosphere air)
@@ -79,7 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        // The material owns the shader: unloading it frees both.
+        // The material owns the shader: unloading it frees both. The pattern is the renderer's.
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         UnloadMaterial(Material);
     }

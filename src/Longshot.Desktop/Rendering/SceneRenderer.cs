@@ -11,7 +11,8 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D view: every running camera in draw order, each its own layers, later cameras over
 /// earlier ones with only the depth cleared (unless they clear to the sky). Meshes are drawn lit from
-/// the GPU cache, culled by the camera's frustum; see-through ones after the rest, far ones first.
+/// the GPU cache, culled by the camera's frustum; decals (roads, shadows) after the solid ones, see-through
+/// ones last, far ones first. With <see cref="EdgeSmoothing"/> the view goes through the edge filter.
 /// Allocates nothing per frame once its lists have grown.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -26,6 +27,10 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<Camera> cameras = new(8);
     readonly Atmosphere fallbackAir = new();
     readonly bool canClearDepth;
+    readonly Texture2D pattern;
+    readonly List<MeshRenderer> decals = new(16);
+    readonly List<Matrix4x4> decalPlaces = new(16);
+    EdgeFilter? edges;
     MeshRenderer[] seeThrough = new MeshRenderer[32];
     Matrix4x4[] seeThroughPlace = new Matrix4x4[32];
     float[] seeThroughKey = new float[32];
@@ -38,8 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.engine = engine;
         world = engine.RequireSystem<RenderWorld>();
+        pattern = UploadPattern();
         lit = new LitShader();
-        sky = new SkyPainter();
+        sky = new SkyPainter(pattern);
         canClearDepth = DepthClear.TryLoad(out var problem);
         if (!canClearDepth) engine.Log.Error($"Drawing: {problem}; later cameras draw without clearing the depth.");
     }
@@ -56,11 +62,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Skips meshes outside a camera's view (on by default).</summary>
     public bool Culling { get; set; } = true;
 
+    /// <summary>Smooths the edges of the 3D view with the edge filter (on by default).</summary>
+    public bool EdgeSmoothing { get; set; } = true;
+
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats;
 
     /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
     internal LitShader Lit => lit;
+
+    /// <summary>The shaders' tiled pattern, for a sky drawn outside the renderer.</summary>
+    internal Texture2D Pattern => pattern;
 
     /// <summary>Call after a scene load: meshes of the old scene leave the GPU at the next frame.</summary>
     public void SceneChanged()
@@ -78,8 +90,10 @@ internal sealed class SceneRenderer : IDisposable
         if (Merging) Batches.Refresh(world.MeshRenderers);
         else if (Batches.MergedCount > 0) Batches.Clear();
         var count = world.CollectCamerasInDrawOrder(cameras);
+        if (EdgeSmoothing && count > 0) (edges ??= new EdgeFilter()).Begin(width, height);
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
         for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
+        edges?.End();
         if (sweepEverything)
         {
             Meshes.Sweep(world.MeshRenderers, frame, 0);
@@ -102,6 +116,8 @@ internal sealed class SceneRenderer : IDisposable
         var view = Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up);
         var projection = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * Angles.Deg2Rad, aspect, near, far);
         var frustum = Frustum.Of(cam, aspect);
+        // The shift in clip units: a screen's height is 2 of them, its width 2 × the aspect.
+        var shift = new Vector2(cam.PictureShift.X * 2f / aspect, cam.PictureShift.Y * 2f);
         lights.Gather(world.Lights, eye, frustum);
         Stats.Lights = Math.Max(Stats.Lights, lights.Count);
 
@@ -117,10 +133,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
 
-        lit.BeginPass(eye, air, lights);
+        lit.BeginPass(eye, air, lights, cam.FogReach, shift);
         DrawOpaque(cam.Layers, eye, frustum, frame);
         // The sky after the solid meshes: the depth test leaves it only the pixels they did not cover.
-        if (clearsAll) sky.Paint(eye, air, lights);
+        if (clearsAll) sky.Paint(eye, air, lights, (float)engine.Time.GameTime, shift);
+        DrawDecals(frame);
         DrawSeeThrough(frame);
         DrawLines(cam.Layers);
         EndMode3D();
@@ -129,6 +146,8 @@ internal sealed class SceneRenderer : IDisposable
     void DrawOpaque(LayerMask layers, Vector3 eye, in Frustum frustum, long frame)
     {
         seeThroughCount = 0;
+        decals.Clear();
+        decalPlaces.Clear();
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -139,6 +158,12 @@ internal sealed class SceneRenderer : IDisposable
             if (Culling && !InView(mesh, place, frustum))
             {
                 Stats.MeshesCulled++;
+                continue;
+            }
+            if (r.Surface == MeshSurface.Decal)
+            {
+                decals.Add(r);
+                decalPlaces.Add(place);
                 continue;
             }
             if (r.Color.A < 0.999f)
@@ -171,6 +196,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    void DrawDecals(long frame)
+    {
+        if (decals.Count == 0) return;
+        // Over the ground they lie on, in the order they were made, hiding nothing behind them.
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < decals.Count; i++) DrawOne(decals[i], decals[i].Mesh!, decalPlaces[i], frame);
+        Rlgl.EnableDepthMask();
+        decals.Clear();
+    }
+
     void DrawSeeThrough(long frame)
     {
         if (seeThroughCount == 0) return;
@@ -190,9 +225,19 @@ internal sealed class SceneRenderer : IDisposable
     void DrawOne(MeshRenderer r, Longshot.Engine.Rendering.Mesh mesh, in Matrix4x4 place, long frame)
     {
         var gpu = Meshes.Get(mesh, frame);
-        if (gpu is null) return;
-        lit.SetSurface(r.Color, r.Unlit);
-        DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Transpose(place));
+        if (gpu is null || mesh.DrawnTriangles == 0) return;
+        lit.SetSurface(r.Color, r.Unlit, r.Surface);
+        // The GPU mesh is passed by value: drawing the first triangles only is a field of the copy.
+        var drawn = gpu.Gpu;
+        drawn.TriangleCount = mesh.DrawnTriangles;
+        var bothSides = r.Surface == MeshSurface.Foliage;
+        if (bothSides) Rlgl.DisableBackfaceCulling();
+        DrawMesh(drawn, lit.Material, Matrix4x4.Transpose(place));
+        if (bothSides)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         Stats.MeshesDrawn++;
     }
 
@@ -257,10 +302,28 @@ internal sealed class SceneRenderer : IDisposable
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
+    /// <summary>The shaders' tiled pattern on the GPU: mipmapped, so that it fades to its average with distance instead of shimmering.</summary>
+    static unsafe Texture2D UploadPattern()
+    {
+        var image = NoisePattern.Build();
+        Texture2D texture;
+        fixed (byte* pixels = image.Rgba)
+        {
+            var picture = new Image { Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = LoadTextureFromImage(picture);
+        }
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
     public void Dispose()
     {
         Meshes.Dispose();
         sky.Dispose();
         lit.Dispose();
+        edges?.Dispose();
+        UnloadTexture(pattern);
     }
 }

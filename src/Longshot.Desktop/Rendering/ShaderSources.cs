@@ -2,12 +2,16 @@ namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 programs: one lit shader for every mesh (sun and other lights by Lambert, hemispheric
-/// ambient, distance fog into the sky) and the sky gradient. Both share one sky function, so that
-/// fogged ground melts into the sky behind it.
+/// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
+/// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
+/// shader and the sky share one sky function, so that fogged ground melts into the sky behind it.
 /// </summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 8;
+
+    /// <summary>Surface kinds as the shader numbers them (the engine's <c>MeshSurface</c>).</summary>
+    public const int Solid = 0, Ground = 1, Decal = 2;
 
     const string SkyFunction = """
         uniform vec3 skyZenith;
@@ -21,6 +25,34 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Smooth value noise from arithmetic alone: a texture would cost more on a software renderer, at
+    /// every mesh drawn as much as at every pixel.
+    /// </summary>
+    const string NoiseFunction = """
+        float hash(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(i);
+            float b = hash(i + vec2(1.0, 0.0));
+            float c = hash(i + vec2(0.0, 1.0));
+            float d = hash(i + vec2(1.0, 1.0));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        // 1 while a pattern's cells are several pixels wide, 0 once a pixel covers more than half a cell.
+        float fade(float cellsPerPixel) { return 1.0 - smoothstep(0.25, 0.6, cellsPerPixel); }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,6 +61,8 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 pictureShift;  // in clip units, times w
+        uniform int surface;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -39,6 +73,9 @@ internal static class ShaderSources
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.xy += pictureShift * gl_Position.w;
+            // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
+            if (surface == 2) gl_Position.z -= 1.0e-6 * gl_Position.w;
         }
         """;
 
@@ -51,6 +88,7 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform int unlit;
+        uniform int surface;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
@@ -60,10 +98,25 @@ internal static class ShaderSources
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 sun, 1 point, 2 spot)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines, cosine of the half cone
         out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + """
+        """ + "\n" + SkyFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            vec3 toFrag = fragPosition - viewPos;
+            float dist = length(toFrag);
+            // How much ground one pixel covers: each scale of the pattern fades out before it is too fine
+            // to draw, so it shimmers nowhere, and through a scope it reaches as far as the scope resolves it.
+            vec2 footprint = fwidth(fragPosition.xz);
+            float cover = max(footprint.x, footprint.y);
+            if (surface != 0 && cover < 0.86)
+            {
+                vec2 p = fragPosition.xz;
+                float shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
+                if (cover < 0.19)
+                    shade += (valueNoise(p * 3.1) - 0.5) * 0.48 * fade(cover * 3.1)
+                           + (valueNoise(p * 7.3) - 0.5) * 0.32 * fade(cover * 7.3);
+                base.rgb *= 1.0 + shade;
+            }
             vec3 colour = base.rgb;
             if (unlit == 0)
             {
@@ -95,8 +148,6 @@ internal static class ShaderSources
             }
             if (fog.z > 0.5)
             {
-                vec3 toFrag = fragPosition - viewPos;
-                float dist = length(toFrag);
                 float t = smoothstep(fog.x, fog.y, dist);
                 vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
                 colour = mix(colour, into, t);
@@ -109,12 +160,14 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec2 pictureShift;
         out vec3 direction;
 
         void main()
         {
             direction = vertexPosition;
             vec4 p = mvp * vec4(vertexPosition, 1.0);
+            p.xy += pictureShift * p.w;
             // On the far plane, whatever the camera's planes are.
             gl_Position = p.xyww;
             gl_Position.z = p.w * 0.99999;
@@ -126,21 +179,105 @@ internal static class ShaderSources
         in vec3 direction;
         uniform vec3 sunDirection;  // the way sunlight travels
         uniform vec3 sunColour;
-        uniform int sunGlow;
+        uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
+        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
+        uniform vec3 cloudColour;
+        uniform vec3 cloudShade;
+        uniform sampler2D noiseMap;
         out vec4 finalColor;
         """ + "\n" + SkyFunction + "\n" + """
         void main()
         {
             vec3 d = normalize(direction);
             vec3 colour = skyColour(d);
-            if (sunGlow == 1)
+            float toSun = max(dot(d, -sunDirection), 0.0);
+            float cloud = 0.0;
+            if (clouds.w > 0.5 && d.y > 0.0)
             {
-                float toSun = max(dot(d, -sunDirection), 0.0);
-                colour += sunColour * (pow(toSun, 900.0) * 1.6 + pow(toSun, 24.0) * 0.22);
+                // A flat layer overhead: its pattern shrinks towards the horizon, where it thins into the haze.
+                vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
+                float n = texture(noiseMap, uv).b * 0.72 + texture(noiseMap, uv * 2.9 + vec2(0.37, 0.61)).a * 0.28;
+                float edge = 1.0 - clouds.x;
+                cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
+                float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
+                vec3 c = mix(cloudColour, cloudShade, thick);
+                // Thin edges near the sun catch its light.
+                c += sunColour * pow(toSun, 6.0) * 0.35 * (1.0 - thick);
+                colour = mix(colour, c, cloud);
+            }
+            if (sun.x > 0.5)
+            {
+                vec3 glowColour = sunColour * (1.0 - 0.7 * cloud);
+                colour += glowColour * (pow(toSun, 900.0) * 1.2 + pow(toSun, 24.0) * 0.22);
+                float w = max(fwidth(toSun), 1e-6);
+                float disc = smoothstep(sun.y - w, sun.y + w, toSun);
+                vec3 discColour = min(sunColour / max(max(sunColour.r, sunColour.g), max(sunColour.b, 1e-3)) * 1.15 + 0.25, vec3(1.0));
+                colour = mix(colour, discColour, disc * (1.0 - 0.85 * cloud));
             }
             // A little dither breaks the bands of a smooth 8-bit gradient.
             float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
             finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The edge filter: where the brightness of a pixel's corners differs enough, it blends along the
+    /// edge's direction (across its steps), so stair-stepped edges come out smooth; flat areas are copied.
+    /// </summary>
+    public const string EdgeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string EdgeFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        const float EdgeMin = 1.0 / 24.0;
+        const float EdgeShare = 1.0 / 8.0;
+        const float SpanMax = 6.0;
+
+        float luma(ivec2 at) { return dot(texelFetch(texture0, at, 0).rgb, toLuma); }
+
+        void main()
+        {
+            // The picture's texel (x, y) is the screen's pixel (x, y), both counted from the bottom left.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 at = clamp(ivec2(gl_FragCoord.xy), ivec2(1), size - 2);
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            float lm = dot(m, toLuma);
+            float nw = luma(at + ivec2(-1, 1));
+            float ne = luma(at + ivec2(1, 1));
+            float sw = luma(at + ivec2(-1, -1));
+            float se = luma(at + ivec2(1, -1));
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(EdgeMin, hi * EdgeShare))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            // Blend along the edge: at right angles to the brightness gradient.
+            float gx = (ne + se) - (nw + sw);
+            float gy = (nw + ne) - (sw + se);
+            vec2 dir = vec2(-gy, gx);
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            vec2 texel = 1.0 / vec2(size);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
+            vec2 centre = (vec2(at) + 0.5) * texel;
+            vec3 a = 0.5 * (texture(texture0, centre - dir / 6.0).rgb + texture(texture0, centre + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, centre - dir * 0.5).rgb + texture(texture0, centre + dir * 0.5).rgb);
+            float lb = dot(b, toLuma);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
         }
         """;
 }

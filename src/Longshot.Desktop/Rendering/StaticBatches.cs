@@ -25,7 +25,7 @@ internal sealed class StaticBatches
         public static Look Of(MeshRenderer r) => new(r, r.Mesh!, r.Mesh!.Version, r.Color, r.Unlit, r.Object.Layer, r.Transform.PoseVersion);
 
         public bool Holds() => Renderer.IsRunning && ReferenceEquals(Renderer.Mesh, Mesh) && Mesh.Version == MeshVersion
-            && Renderer.Color == Colour && Renderer.Unlit == Unlit && Renderer.Object.Layer == Layer && Renderer.Transform.PoseVersion == PoseVersion;
+            && Renderer.Color == Colour && Renderer.Unlit == Unlit && Renderer.Surface == MeshSurface.Solid && Renderer.Object.Layer == Layer && Renderer.Transform.PoseVersion == PoseVersion;
     }
 
     internal sealed class Batch(EngineMesh mesh, int layer, bool unlit, List<Look> members)
@@ -82,7 +82,8 @@ internal sealed class StaticBatches
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Static && r.IsRunning && r.Mesh is { TriangleCount: > 0 } && r.Color.A >= 0.999f && !merged.Contains(r) && !refused.Contains(r)) waiting.Add(r);
+            // Only plain solids: ground, decals and foliage are drawn each in their own way.
+            if (r.Static && r.IsRunning && r.Surface == MeshSurface.Solid && r.Mesh is { TriangleCount: > 0 } && r.Color.A >= 0.999f && !merged.Contains(r) && !refused.Contains(r)) waiting.Add(r);
         }
         if (waiting.Count != waitingCount)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Rendering;
 using Longshot.Engine.Audio;
@@ -11,7 +12,7 @@ namespace Longshot.Desktop.Window;
 /// <summary>
 /// Runs an engine in a native window: opens the window and the sound device, drives the engine's
 /// frames with the measured real frame time at the target frame rate, and shuts everything down when
-/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen. The wait for the
+/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen, F4 the edge smoothing. The wait for the
 /// target frame rate comes after the engine's frame, so the frame's own figures hold only its work.
 /// </summary>
 public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOnlyList<IOverlayPainter> painters)
@@ -22,6 +23,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
     int target;
     long last;
     float frameTime;
+    EdgeSmoothingPolicy? edges;
 
     public GameEngine Engine { get; } = engine;
     public WindowOptions Options { get; } = options;
@@ -31,6 +33,9 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
 
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>Whether the edge filter runs, and how that is decided (null while closed).</summary>
+    public EdgeSmoothingPolicy? EdgeSmoothing => edges;
 
     /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen => drawing is not null;
@@ -77,6 +82,9 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
 
         if (Options.TargetFrameRate is { } fps) Engine.App.TargetFrameRate = fps;
         target = Engine.App.TargetFrameRate;
+        // The budget of the edge filter: the middle frame within 72 % of the frame's time (12 ms at 60 fps), so a slow frame still fits.
+        edges = new EdgeSmoothingPolicy(Options.EdgeSmoothing, 0.72 * 1000.0 / (target > 0 ? target : 60));
+        renderer.EdgeSmoothing = edges.On;
         // raylib would wait inside the end of drawing; the host waits itself, after the frame.
         SetTargetFPS(0);
         last = Stopwatch.GetTimestamp();
@@ -98,9 +106,32 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         target = Engine.App.TargetFrameRate;
         // raylib polled the keys at the end of the last frame; F11 belongs to the window.
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (edges is not null && d.Renderer is { } renderer)
+        {
+            if (IsKeyPressed(KeyboardKey.F4))
+            {
+                edges.Toggle();
+                renderer.EdgeSmoothing = edges.On;
+            }
+            // Chosen by hand (or by a bench), the renderer's switch is left alone.
+            else if (edges.Mode == EdgeSmoothingMode.Auto)
+            {
+                renderer.EdgeSmoothing = edges.On;
+            }
+        }
         d.IsLastFrame = Options.Frames is { } n && FramesRun == n - 1;
+        var scene = Engine.ActiveScene;
+        var started = Stopwatch.GetTimestamp();
         Engine.RunFrame(frameTime);
         FramesRun++;
+        if (Engine.ActiveScene != scene) edges?.SceneChanged();
+        if (edges is not null)
+        {
+            var was = edges.On;
+            edges.FrameDone(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (edges.On != was)
+                Engine.Log.Debug(edges.On ? "Edge smoothing on: the frames have room for it." : "Edge smoothing off: the frames take more than " + edges.BudgetMs.ToString("0.#", CultureInfo.InvariantCulture) + " ms.");
+        }
         if (target > 0)
         {
             var left = 1.0 / target - Stopwatch.GetElapsedTime(last).TotalSeconds;

@@ -54,6 +54,19 @@ public sealed partial class GameEngine
 
     bool InOpenScenes(SceneObject o) => o.Scene is { } s && (s == ActiveScene || s == PersistentScene);
 
+    // After a scene has closed: its objects leave the tag lists, also the lists of tags no later scene searches for,
+    // which would otherwise keep every closed scene in memory.
+    void ForgetClosedObjects()
+    {
+        foreach (var index in tagIndex.Values)
+        {
+            if (index.Objects.RemoveAll(o => !InOpenScenes(o)) == 0) continue;
+            index.Members.RemoveWhere(o => !InOpenScenes(o));
+        }
+        chainA.Clear();
+        chainB.Clear();
+    }
+
     bool Found(SceneObject o, string tag) => o.ActiveInScene && o.Tag == tag && InOpenScenes(o);
 
     // The order of a depth-first walk of the open scene, then of the persistent one, children in order.

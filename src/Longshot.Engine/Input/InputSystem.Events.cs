@@ -15,7 +15,8 @@ public sealed partial class InputSystem
 
     void Apply(InputEvent e)
     {
-        if (Withheld(e)) return;
+        devices.Apply(e);
+        if (Captured(e) || Withheld(e)) return;
         switch (e.Kind)
         {
             case InputEventKind.KeyPressed:

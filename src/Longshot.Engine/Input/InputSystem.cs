@@ -213,6 +213,7 @@ public sealed partial class InputSystem : EngineSystem
         pointerEvents.Clear();
         buttons.BeginFrame();
         virtualButtons.BeginFrame();
+        devices.BeginFrame();
         AgeTouches();
     }
 }

@@ -168,6 +168,9 @@ public sealed partial class PhysicsWorld
         }
         foreach (var c in movedSolids) c.triggerDirty = false;
         movedSolids.Clear();
+        // Emptied after use: a scratch list left full would hold the colliders of a closed scene, and their objects, for good.
+        entering.Clear();
+        leaving.Clear();
     }
 
     /// <summary>True when the whole of <paramref name="box"/> lies inside the box of half extents <paramref name="half"/> at <paramref name="center"/>.</summary>

@@ -166,6 +166,8 @@ public sealed partial class PhysicsWorld
         {
             LeaveTriggers(c);
             ForgetContactsOf(c);
+            // Not left waiting for the next step: a closed scene's collider would be held until one comes.
+            if (c.triggerDirty && movedSolids.Remove(c)) c.triggerDirty = false;
             if (c.attachedTo is { } body)
             {
                 var jb = body.jitterBody!;
@@ -330,6 +332,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached) MovedForTriggers(c);
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+        writeOrder.Clear();
     }
 
     static void SortByDepth(List<PhysicsBody> list)

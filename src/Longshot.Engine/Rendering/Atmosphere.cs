@@ -4,7 +4,8 @@ using Longshot.Engine.Core;
 namespace Longshot.Engine.Rendering;
 
 /// <summary>
-/// The look of a scene's air: the sky gradient, the hemispheric ambient light and the distance fog.
+/// The look of a scene's air: the sky gradient with its sun and clouds, the hemispheric ambient light
+/// and the distance fog.
 /// One per scene is enough; when several run, the one created first is used, and a scene without
 /// one is drawn with these defaults. The sun is the first enabled directional <see cref="Light"/>.
 /// </summary>
@@ -42,15 +43,34 @@ public sealed class Atmosphere : Component, ISlotted
     /// <summary>Fog colour; null fades into the sky colour behind each point.</summary>
     public Color? FogColor;
 
-    /// <summary>Draws a soft sun glow in the sky, in the sun's direction.</summary>
+    /// <summary>Draws the sun in the sky, in the sun's direction: its disc and a soft glow around it.</summary>
     public bool SunGlow = true;
 
-    /// <summary>How much fog covers a point at <paramref name="distance"/>: 0 clear to 1 hidden (a smooth ramp, as drawn).</summary>
-    public float FogAmount(float distance)
+    /// <summary>Angular radius of the sun's disc, in degrees; 0 leaves only the glow.</summary>
+    public float SunDiscRadius = 1.1f;
+
+    /// <summary>Share of the sky that clouds cover: 0 a clear sky, 1 overcast.</summary>
+    public float CloudCover;
+
+    /// <summary>Colour of the clouds' sunlit parts.</summary>
+    public Color CloudColor = Color.FromHex("#F4F4F0");
+
+    /// <summary>Colour of the clouds' thick, shaded undersides.</summary>
+    public Color CloudShade = Color.FromHex("#9EA6B0");
+
+    /// <summary>How fast the clouds drift over the eye, in cloud-layer units a second along x and z (game time: they stop when the game does).</summary>
+    public Vector2 CloudDrift = new(0.004f, 0.0015f);
+
+    /// <summary>
+    /// How much fog covers a point at <paramref name="distance"/>: 0 clear to 1 hidden (a smooth ramp, as
+    /// drawn), for a camera whose <see cref="Camera.FogReach"/> is <paramref name="reach"/>.
+    /// </summary>
+    public float FogAmount(float distance, float reach = 1f)
     {
         if (!FogEnabled) return 0f;
-        var span = MathF.Max(FogEnd - FogStart, 1e-3f);
-        var t = Math.Clamp((distance - FogStart) / span, 0f, 1f);
+        reach = MathF.Max(reach, 1e-3f);
+        var span = MathF.Max(FogEnd - FogStart, 1e-3f) * reach;
+        var t = Math.Clamp((distance - FogStart * reach) / span, 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 

@@ -26,13 +26,22 @@ public sealed class Camera : Component, ISlotted
     public bool ClearsToSky = true;
 
     /// <summary>
+    /// Moves the whole picture on the screen without turning the camera, as a fraction of the screen's
+    /// height, x right and y up: what lay at the screen's centre lies there shifted, still on the camera's axis.
+    /// </summary>
+    public Vector2 PictureShift;
+
+    /// <summary>Multiplies the fog's distances for this camera: above 1 it sees farther through the haze (a magnifying scope).</summary>
+    public float FogReach = 1f;
+
+    /// <summary>
     /// The world point at <paramref name="depth"/> in front of the camera under the screen point
     /// (<paramref name="x"/>, <paramref name="y"/>) in pixels of a screen of the given size, y counted from the bottom.
     /// </summary>
     public Vector3 ScreenToWorldPoint(float x, float y, float depth, int screenWidth, int screenHeight)
     {
-        var ndcX = screenWidth > 0 ? 2f * x / screenWidth - 1f : 0f;
-        var ndcY = screenHeight > 0 ? 2f * y / screenHeight - 1f : 0f;
+        var ndcX = screenWidth > 0 ? 2f * (x - PictureShift.X * screenHeight) / screenWidth - 1f : 0f;
+        var ndcY = screenHeight > 0 ? 2f * (y - PictureShift.Y * screenHeight) / screenHeight - 1f : 0f;
         var aspect = screenHeight > 0 ? screenWidth / (float)screenHeight : 1f;
         var tan = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
         var local = new Vector3(ndcX * tan * aspect * depth, ndcY * tan * depth, -depth);

@@ -49,6 +49,18 @@ public sealed class Mesh
     /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// How many triangles are drawn, from the first: all of them unless set lower, for a mesh whose
+    /// arrays keep room for more than it uses now (held between 0 and <see cref="TriangleCount"/>).
+    /// </summary>
+    public int DrawnTriangles
+    {
+        get => drawn < 0 ? TriangleCount : drawn;
+        set => drawn = Math.Clamp(value, 0, TriangleCount);
+    }
+
+    int drawn = -1;
+
     /// <summary>Grows when the data changed in place; drawing then uploads it again.</summary>
     public int Version { get; private set; }
 

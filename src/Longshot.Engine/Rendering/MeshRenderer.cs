@@ -23,6 +23,9 @@ public sealed class MeshRenderer : Component, ISlotted
     /// </summary>
     public bool Static;
 
+    /// <summary>What kind of surface the mesh is: solid unless set; ground gets fine detail near the eye, a decal lies on other surfaces.</summary>
+    public MeshSurface Surface;
+
     /// <summary>Writes the mesh's name ("mesh", absent without a mesh) and the material colour ("color") into the scene dump.</summary>
     public override void WriteDump(IDumpWriter writer)
     {

@@ -192,9 +192,12 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Pointers held by widgets and the focus are let go when the scene closes (a keyboard player's focus stays shown on the next screen).</summary>
+    /// <summary>Pointers held by widgets and the focus are let go when the scene closes (a keyboard player's focus stays shown on the next screen), and so are the widgets last looked at.</summary>
     protected internal override void SceneClosing(Scene scene)
     {
+        widgets.Clear();
+        running.Clear();
+        runningAtHierarchy = -1;
         captures.Clear();
         focused = hovered = null;
         history.Clear();

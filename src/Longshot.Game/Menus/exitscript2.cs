@@ -18,8 +18,9 @@ public sealed class exitscript2 : Component
     public TimerReduce? timereduce;
 
     // What the dialog found when it opened: a countdown already stopped or a game already frozen (time over, a
-    // failed mission, pause) stays so when the player stays.
+    // failed mission, pause) stays so when the player stays, and a paused game stays silent.
     float resumeTimeScale = 1f;
+    float resumeVolume = 1f;
     bool resumeStopTimer;
 
     protected override void BeforeFirstFrame()
@@ -39,6 +40,7 @@ public sealed class exitscript2 : Component
         if (menu is not { ActiveSelf: true })
         {
             resumeTimeScale = Engine.Time.TimeScale > 0f ? 1f : 0f;
+            resumeVolume = Engine.RequireSystem<AudioSystem>().Volume;
             resumeStopTimer = timereduce?.stopTimer ?? false;
         }
         menu?.SetActive(true);
@@ -49,11 +51,11 @@ public sealed class exitscript2 : Component
     /// <summary>Yes: the game ends.</summary>
     public void ClickExit() => Engine.App.Quit();
 
-    /// <summary>No: the dialog closes, sound, countdown and time go on (a game that stood still before the dialog stays still).</summary>
+    /// <summary>No: the dialog closes, sound, countdown and time go on (a game that stood still or silent before the dialog stays so).</summary>
     public void Nobutton()
     {
         menu?.SetActive(false);
-        Engine.RequireSystem<AudioSystem>().Volume = 1f;
+        Engine.RequireSystem<AudioSystem>().Volume = resumeVolume;
         if (timereduce is not null) timereduce.stopTimer = resumeStopTimer;
         Engine.Time.TimeScale = resumeTimeScale;
         Engine.Log.Debug("no Button clicked ");

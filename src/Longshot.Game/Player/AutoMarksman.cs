@@ -75,6 +75,20 @@ public sealed partial class AutoMarksman : Component
             firePressed = false;
         }
         if (Engine.Time.TimeScale <= 0f) return;
+        // While the bullet camera plays a shot the interface is hidden and the game runs slow: he lifts his
+        // finger and waits, as a player would. The turn he had asked the view for in advance is dropped,
+        // as his drags assume the view turns at full speed.
+        if (Engine.Time.TimeScale < 1f || drag is { IsRunning: false })
+        {
+            Breathe(false);
+            if (controller is not null)
+            {
+                controller.rotationXtemp = controller.rotationX;
+                controller.rotationYtemp = controller.rotationY;
+                stunSeen = controller.stunY;
+            }
+            return;
+        }
         if (!armed) armed = PickRifle();
         if (!healthCount.isAlive || controller is null || guns?.CurrentGun is not { Active: true } gun || gun.NormalCamera is not { } view)
         {

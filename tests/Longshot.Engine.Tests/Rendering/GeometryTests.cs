@@ -108,6 +108,47 @@ public class GeometryTests
     public void Fog_ramps_smoothly_from_its_start_to_its_end(float distance, float amount)
         => Assert.Equal(amount, new Atmosphere { FogStart = 60, FogEnd = 900 }.FogAmount(distance), 4);
 
+    [Theory]
+    [InlineData(1f, 480f, 0.5f)]
+    [InlineData(2f, 960f, 0.5f)]    // twice the reach: the same haze twice as far
+    [InlineData(2f, 120f, 0f)]
+    [InlineData(4f, 900f, 0.1006f)]
+    public void A_camera_with_more_reach_sees_the_fog_start_and_end_farther_away(float reach, float distance, float amount)
+        => Assert.Equal(amount, new Atmosphere { FogStart = 60, FogEnd = 900 }.FogAmount(distance, reach), 4);
+
+    [Fact]
+    public void A_shifted_picture_keeps_the_camera_s_axis_under_the_shifted_centre()
+    {
+        var camera = new SceneObject("camera").Add(new Camera { FieldOfView = 10f, PictureShift = new Vector2(0.02f, -0.01f) });
+        camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.1f, 0f);
+        var axis = camera.Transform.Forward * 50f;
+
+        // 0.02 of 720 pixels is 14.4 to the right; −0.01 is 7.2 down (y counts from the bottom).
+        Assert.Equal(axis, camera.ScreenToWorldPoint(640 + 14.4f, 360 - 7.2f, 50f, 1280, 720), new VectorNear(1e-3f));
+        Assert.NotEqual(axis, camera.ScreenToWorldPoint(640, 360, 50f, 1280, 720), new VectorNear(1e-2f));
+    }
+
+    [Fact]
+    public void A_mesh_draws_all_its_triangles_unless_told_to_draw_fewer_within_its_count()
+    {
+        var mesh = new MeshBuilder().Box(Vector3.One, Color.White).Build("box");
+
+        Assert.Equal(mesh.TriangleCount, mesh.DrawnTriangles);
+        mesh.DrawnTriangles = 4;
+        Assert.Equal(4, mesh.DrawnTriangles);
+        mesh.DrawnTriangles = 1000;
+        Assert.Equal(mesh.TriangleCount, mesh.DrawnTriangles);
+        mesh.DrawnTriangles = -3;
+        Assert.Equal(0, mesh.DrawnTriangles);
+    }
+
+    sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     [Fact]
     public void The_sky_runs_from_the_ground_colour_through_the_horizon_to_the_zenith()
     {

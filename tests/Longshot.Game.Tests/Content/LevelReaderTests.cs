@@ -25,6 +25,11 @@ public class LevelReaderTests
             { "kind": "tower", "position": [-12, 0, -60], "facing": 30, "size": [3, 6, 3] },
             { "kind": "crate", "position": [4, 0, -38] },
           ],
+          "sky": "Dusk",
+          "roads": [
+            { "points": [[0, 190], [0, 0], [40, -190]] },
+            { "kind": "path", "width": 1.2, "points": [[-20, -60], [-12, -60]] },
+          ],
         }
         """;
 
@@ -45,15 +50,22 @@ public class LevelReaderTests
         Assert.Equal(new SoldierData(new(-12, 6, -60), 0, SoldierData.DefaultHp, SoldierData.DefaultScore), level.Soldiers[1]);
         Assert.Equal(PropKind.Tower, level.Props[0].Kind);
         Assert.Equal(PropSizes.Default(PropKind.Crate), level.Props[1].Size);
+        Assert.Equal(SkyLook.Dusk, level.Sky);
+        Assert.Equal(RoadKind.Road, level.Roads[0].Kind);
+        Assert.Equal(LevelReader.RoadWidth, level.Roads[0].Width);
+        Assert.Equal([new(0, 190), new(0, 0), new(40, -190)], level.Roads[0].Points);
+        Assert.Equal(new RoadData(RoadKind.Path, level.Roads[1].Points, 1.2f), level.Roads[1]);
     }
 
     [Fact]
     public void Countdown_and_props_may_be_left_out()
     {
-        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); });
+        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); j.Remove("sky"); j.Remove("roads"); });
         var level = LevelReader.Read(File, 7, json).Level!;
         Assert.Equal(120f, level.Countdown);
         Assert.Empty(level.Props);
+        Assert.Equal(SkyLook.Noon, level.Sky);
+        Assert.Empty(level.Roads);
         Assert.Equal(System.Numerics.Vector3.Zero, level.Wind);
     }
 
@@ -87,11 +99,24 @@ public class LevelReaderTests
         { Mutate(j => j["enemyArea"]!.AsObject().Remove("enemiesToActivate")), "level07.json: enemyArea.enemiesToActivate: missing" },
         { Mutate(j => j["enemyArea"] = true), "level07.json: enemyArea: expected an object { … }, found true" },
         { Mutate(j => j["countdwon"] = 60), "level07.json: countdwon: unknown field" },
+        { Mutate(j => j["sky"] = "sunset"), "level07.json: sky: unknown sky \"sunset\"; expected one of morning, noon, dusk, overcast" },
+        { Mutate(j => j["sky"] = 3), "level07.json: sky: expected text in quotes, found the number 3" },
+        { Mutate(j => j["roads"] = new JsonObject()), "level07.json: roads: expected a list [ … ], found an object" },
+        { Mutate(j => j["roads"]![0]!["kind"] = "motorway"), "level07.json: roads[0].kind: unknown kind \"motorway\"; expected road or path" },
+        { Mutate(j => j["roads"]![0]!["width"] = 0), "level07.json: roads[0].width: 0 is out of range; expected 0.5 to 20" },
+        { Mutate(j => j["roads"]![0]!.AsObject().Remove("points")), "level07.json: roads[0].points: missing; expected a list [ … ]" },
+        { Mutate(j => j["roads"]![1]!["points"] = new JsonArray(new JsonArray(0, 0))), "level07.json: roads[1].points: a road needs at least 2 points, found 1" },
+        { Mutate(j => j["roads"]![0]!["points"]![1] = new JsonArray(0, 0, 0)), "level07.json: roads[0].points[1]: expected two numbers [x, z], found a list of 3" },
+        { Mutate(j => j["roads"]![0]!["points"]![2] = new JsonArray(250, 0)), "level07.json: roads[0].points[2]: (250, 0) lies outside the terrain, whose x and z run from −200 to 200" },
+        { Mutate(j => j["roads"]![0]!["lanes"] = 2), "level07.json: roads[0].lanes: unknown field; expected one of kind, width, points" },
         { Valid.Replace("\"diffLevel\": 6,", "\"diffLevel\": 6, \"diffLevel\": 7,", StringComparison.Ordinal), "level07.json: diffLevel: given twice" },
         // Whatever the file holds, a fault stays on one line and quotes a short excerpt.
         { Mutate(j => j["wind"] = new JsonArray(1, 2, 99)).Replace("[1,2,99]", "[1,\n   2,\r\n   99]", StringComparison.Ordinal), "level07.json: wind: each number must lie within ±20, found [1, 2, 99]" },
         { Mutate(j => j["count\ndown"] = 1), "level07.json: count down: unknown field" },
         { Mutate(j => j["countdown"] = "line one\nline two\u0000" + new string('x', 100_000)), "level07.json: countdown: expected a number, found text \"line one line two?xxxxxxxxxxxxxxxxxxxxxx… (99,978 more characters)\"" },
+        // Texts are decoded only when read: half a character once threw out of the reader instead of being a fault.
+        { Valid.Replace("\"diffLevel\"", "\"\\ud800\": 1, \"diffLevel\"", StringComparison.Ordinal), "level07.json: not valid JSON: a member name is not readable text" },
+        { Mutate(j => j["name"] = "x").Replace("\"name\":\"x\"", "\"name\":\"\\udfff\"", StringComparison.Ordinal), "level07.json: not valid JSON: the text at $.name is not readable" },
     };
 
     [Theory]
@@ -118,6 +143,19 @@ public class LevelReaderTests
         var fields = LevelReader.Read(File, 7, json).Problems.Select(p => p.Field).ToList();
 
         Assert.Equal(["countdown", "soldiers[0].Score", "props[1].position"], fields);
+    }
+
+    [Fact]
+    public void A_file_of_thousands_of_faults_is_reported_in_a_page_that_counts_the_rest()
+    {
+        var json = Mutate(j => j["props"] = new JsonArray([.. Enumerable.Range(0, 2000).Select(_ => (JsonNode)new JsonObject { ["kind"] = "hous" })]));
+
+        var problems = LevelReader.Read(File, 7, json).Problems;
+
+        Assert.Equal(LevelReader.MaxReportedFaults + 1, problems.Count);
+        Assert.Equal("props[0].kind", problems[0].Field);
+        // Each prop is an unknown kind without a position: two faults apiece, of which twenty are shown.
+        Assert.Equal("level07.json: and 3980 more faults", problems[^1].ToString());
     }
 
     static string Mutate(Action<JsonObject> change)

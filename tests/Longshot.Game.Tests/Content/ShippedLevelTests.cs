@@ -100,6 +100,32 @@ public class ShippedLevelTests
         Assert.True(layout.IsFieldBuilt);
     }
 
+    [Fact]
+    public void The_levels_are_played_at_every_time_of_day_and_some_have_roads()
+    {
+        var skies = Levels.Select(l => l.Sky).ToList();
+
+        Assert.Equal(Enum.GetValues<SkyLook>().Order(), skies.Distinct().Order());
+        Assert.All(Enum.GetValues<SkyLook>(), look => Assert.True(skies.Count(s => s == look) >= 3, $"{look} is seen in fewer than three levels"));
+        Assert.InRange(Levels.Count(l => l.Roads.Count > 0), 4, 15);
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Roads_run_clear_of_houses_towers_tents_and_trees(int number)
+    {
+        var level = Set[number]!;
+        var standing = level.Props.Where(p => p.Kind is PropKind.Building or PropKind.Tower or PropKind.Tent or PropKind.Tree or PropKind.Pine).ToList();
+        foreach (var (road, r) in level.Roads.Select((road, r) => (road, r)))
+            foreach (var sample in Longshot.Game.Content.Terrain.RoadMesh.Centerline(road))
+                foreach (var p in standing)
+                {
+                    var footprint = 0.5f * new Vector2(p.Size.X, p.Size.Z).Length();
+                    Assert.True(Vector2.Distance(sample.At, new(p.Position.X, p.Position.Z)) > road.Width / 2 + footprint * 0.8f,
+                        $"level {number}: road {r} runs through the {p.Kind} at ({p.Position.X}, {p.Position.Z})");
+                }
+    }
+
     static float Farthest(LevelData l)
         => l.Soldiers.Max(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(l.Player.Position.X, l.Player.Position.Z)));
 }

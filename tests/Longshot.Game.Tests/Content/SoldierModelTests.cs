@@ -162,7 +162,7 @@ public class SoldierModelTests
 
         var shot = Assert.Single(audio.Played);
         Assert.Equal(SoundNames.EnemyShot, shot.ClipName);
-        Assert.Same(soldier, shot.Source.Object);
+        Assert.Same(soldier, shot.Source?.Object);
         Assert.False(shot.Loop);
     }
 

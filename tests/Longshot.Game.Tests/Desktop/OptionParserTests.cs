@@ -1,5 +1,6 @@
 using Longshot.Desktop.CommandLine;
 using Longshot.Desktop.Hosting;
+using Longshot.Desktop.Window;
 using Longshot.Game.Tests.Content;
 
 namespace Longshot.Game.Tests.Desktop;
@@ -15,8 +16,9 @@ public class OptionParserTests
             "--pref", "Level Selected=7", "--pref=Selected Gun =2", "--data-dir", "/tmp/x", "--screenshot", "a.png",
             "--autoplay", "--ads", "flaky", "--consent", "obtained", "--front-url", "http://127.0.0.1:8080/Main.json",
             "--back-url", "file:///srv/Backpress.json", "--log", "run.log", "--dump", "scene.json", "--script", "s.txt",
-            "--ad-latency", "2f", "--verbose", "--stats");
+            "--ad-latency", "2f", "--verbose", "--stats", "--aa", "off");
         Assert.True(o.Autoplay && o.Verbose && o.Stats && !o.Headless);
+        Assert.Equal((EdgeSmoothingMode.Off, EdgeSmoothingMode.On, EdgeSmoothingMode.Auto), (o.EdgeSmoothing, Parse("--aa=on").EdgeSmoothing, Parse().EdgeSmoothing));
         Assert.True(Parse("--headless", "--frames", "3").Headless);
         Assert.Equal(0.02f, o.FrameTime);
         Assert.Equal(120, o.Frames);
@@ -39,6 +41,7 @@ public class OptionParserTests
     [InlineData("--consent: 'maybe' is not one of", "--consent", "maybe")]
     [InlineData("--front-url: 'javascript:alert(1)' is not an absolute http, https or file address", "--front-url", "javascript:alert(1)")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--aa: 'fxaa' is not one of auto, on, off.", "--aa", "fxaa")]
     [InlineData("--ad-cap: 'soon' is not a number of seconds, 0 or more.", "--ad-cap", "soon")]
     [InlineData("--ad-latency: 'soon' is not a number of seconds", "--ad-latency", "soon")]
     [InlineData("--screenshot: a headless run draws nothing, so there is nothing to take; leave out --headless.", "--headless", "--screenshot", "a.png")]
@@ -49,6 +52,28 @@ public class OptionParserTests
         Assert.DoesNotContain('\n', e.Message);
         var name = message[..message.IndexOfAny([':', ' '])];
         Assert.DoesNotContain(name + ": " + name, e.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string[]> PastedValues => new()
+    {
+        { "unknown option '--fly rm'.", ["--fly\r\nrm"] },
+        { "--frames: '1 2' is not a whole number above 0.", ["--frames", "1\n2"] },
+        { "--dt: 'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx… (99,940 more characters)' is not", ["--dt", new string('x', 100_000)] },
+        { "--ads: 'fill?' is not one of fill, nofill, flaky.", ["--ads", "fill\u0000"] },
+        { "--front-url: 'http://a b' is not an absolute", ["--front-url", "http://a\tb"] },
+        // A key the file could not hold is refused here rather than by every write of the run.
+        { "--pref: the key 'Mute?' holds characters that cannot be saved", ["--pref", "Mute\u0007=1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastedValues))]
+    public void A_value_of_any_length_or_with_any_characters_is_quoted_on_one_short_line(string message, string[] args)
+    {
+        var e = Assert.Throws<OptionException>(() => Parse(args));
+
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.Null(Longshot.Game.Tests.Reliability.ClearLine.Problem(e.Message));
+        Assert.True(e.Message.Length < 200, e.Message);
     }
 
     [Fact]

@@ -183,6 +183,9 @@ public class BulletTests
         Assert.Equal(0.04f, first, 4);
         Assert.Equal(0.24f, body.Velocity.X, 4);
         Assert.Equal(-790f, body.Velocity.Z, 2);
+        // The next scene, without an environment of its own, neither keeps nor uses the closed one's.
+        rig.Engine.Scenes.OpenUnregistered("next", _ => { });
+        Assert.Null(AS_Ballistics.Environment);
         Assert.Equal(Vector3.Zero, new BulletRig(ground: false).Fire(Vector3.Zero, Ahead).WindSpeed);
     }
 
@@ -223,7 +226,7 @@ public class BulletTests
 
         rig.Run(20);
 
-        var impact = Assert.Single(rig.Engine.RequireSystem<AudioSystem>().Played, p => p.Source.Object.Name == AS_BulletHiter.SoundObjectName);
+        var impact = Assert.Single(rig.Engine.RequireSystem<AudioSystem>().Played, p => p.Source?.Object.Name == AS_BulletHiter.SoundObjectName);
         Assert.Equal(pitch, impact.Pitch, 4);
     }
 

@@ -67,7 +67,7 @@ public class ShotEffectTests
         var drop = shell.Get<ShellDrop>()!;
         var audio = rig.Engine.RequireSystem<AudioSystem>();
         rig.Engine.RunFor(3.5f, BulletRig.Step);
-        var landed = audio.Played.Count(p => p.Source.Object == shell);
+        var landed = audio.Played.Count(p => p.Source?.Object == shell);
         int Puffs() => rig.Engine.ActiveScene.Roots.Count(r => r.Name == "Case Puff");
         Assert.Equal(0, Puffs());
         Assert.InRange(landed, 1, 6);
@@ -80,7 +80,7 @@ public class ShotEffectTests
             drop.WhenCollisionEntered(contact);
             rig.Engine.RunFor(0.5f, BulletRig.Step);
         }
-        Assert.Equal(landed + 3, audio.Played.Count(p => p.Source.Object == shell));
+        Assert.Equal(landed + 3, audio.Played.Count(p => p.Source?.Object == shell));
         Assert.Equal(3, Puffs());
         rig.Engine.RunFor(1.55f, BulletRig.Step);
         Assert.Equal(2, Puffs());
@@ -98,7 +98,7 @@ public class ShotEffectTests
         rig.Engine.Time.TimeScale = timeScale;
         rig.Engine.RunFor(3f, BulletRig.Step);
 
-        var sound = rig.Engine.RequireSystem<AudioSystem>().Played.First(p => p.Source.Object == shell);
+        var sound = rig.Engine.RequireSystem<AudioSystem>().Played.First(p => p.Source?.Object == shell);
         Assert.Equal(pitch, sound.Pitch, 4);
     }
 

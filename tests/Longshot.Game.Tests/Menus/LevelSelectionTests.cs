@@ -5,6 +5,7 @@ using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Menus;
+using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
@@ -107,6 +108,26 @@ public class LevelSelectionTests
         Assert.True(w.Ads.Screen.CoversScreen);
         Assert.InRange(w.RunUntilScene(SceneNames.GamePlay) - clicked, 3.9f, 4.06f);
         Assert.True(music.Mute);
+    }
+
+    [Fact]
+    public void A_level_chosen_after_leaving_the_time_over_panel_still_opens_though_that_panel_froze_the_game()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.LevelSelected, 1);
+        using var w = new MenuWorld(prefs, settings: AdSettings.Deterministic() with { Fill = AdFill.NoFill }, realPlay: true);
+        w.Open(SceneNames.GamePlay);
+        w.Get<TimerReduce>().timeLeft = 0.5f;
+        w.Seconds(2f);
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+
+        w.Click("Time Over Levels Button");
+        w.RunUntilScene(SceneNames.LevelSelection);
+        w.Frame();
+        w.Click("Level 1 Button");
+
+        var clicked = w.Now;
+        Assert.InRange(w.RunUntilScene(SceneNames.GamePlay, most: 5f) - clicked, 3.9f, 4.06f);
     }
 
     [Fact]

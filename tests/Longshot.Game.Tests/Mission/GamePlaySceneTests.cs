@@ -145,30 +145,6 @@ public class GamePlaySceneTests
         Assert.Equal(level.EnemyArea.EnemiesToActivate, engine.FindWithTag(Tags.EnemyArea)!.Get<enemyKill>()!.enemiesToActivate);
     }
 
-    [Theory]
-    [InlineData("Restart Button", SceneNames.GamePlay)]
-    [InlineData("Fail Levels Button", SceneNames.LevelSelection)]
-    [InlineData("Main Menu Button", SceneNames.MainMenu)]
-    public void The_fail_panels_buttons_leave_the_frozen_game_running_again(string button, string scene)
-    {
-        var engine = Open(1);
-        engine.Scenes.Register(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, _ => { });
-        engine.Scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, _ => { });
-        engine.RunFrame(0.02f);
-        var health = engine.FindWithTag(Tags.Player)!.Get<healthCount>()!;
-        for (var i = 0; i < health.diffLevel; i++) health.healthPercent();
-        engine.RunFor(1.2f, 0.02f);
-        Assert.True(health.missionFailPanel!.ActiveInScene);
-        Assert.Equal(0f, engine.Time.TimeScale);
-
-        health.missionFailPanel.FindBelowByName(button)!.Get<Button>()!.Click();
-        engine.RunFrame(0.02f);
-
-        Assert.Equal(scene, engine.ActiveScene.Name);
-        Assert.False(health.Exists);
-        Assert.Equal(1f, engine.Time.TimeScale);
-    }
-
     [Fact]
     public void The_level_countdown_comes_from_the_level_file()
     {
@@ -186,24 +162,6 @@ public class GamePlaySceneTests
         Assert.Empty(audio.Played);   // nothing sounds while the scene is built
         engine.RunFrames(30, 1f / 60f);
         Assert.Equal(heard, audio.Played.Select(r => r.ClipName).Where(n => n is SoundNames.RadioChirp or SoundNames.MusicPlay or SoundNames.MissionComplete).Order(StringComparer.Ordinal).ToArray());
-    }
-
-    [Fact]
-    public void Try_again_on_the_time_over_panel_opens_a_level_that_runs()
-    {
-        var engine = Open(3);
-        engine.RunFrame(0.02f);
-        var timer = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
-        timer.menu!.SetActive(true);
-        engine.Time.TimeScale = 0f;   // as the time-over panel leaves it
-        timer.menu.FindBelowByName("Try Again Button")!.Get<Button>()!.Click();
-        engine.RunFrame(0.02f);
-
-        var again = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
-        Assert.NotSame(timer, again);
-        Assert.Equal(1f, engine.Time.TimeScale);
-        engine.RunFrames(10, 0.02f);
-        Assert.True(again.timeLeft < again.StartTime, "the new level's clock runs");
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void The_built_in_marksman_passes_level_one_one_shot_a_soldier_and_the_next_level_opens()
+    public void The_built_in_marksman_passes_level_one_one_shot_a_soldier_the_bullet_camera_showing_his_kills_and_the_next_level_opens()
     {
         var engine = Play(1, autoplay: true);
         var log = (MemoryLog)engine.Log;
@@ -51,6 +51,11 @@ public class WholeLevelTests
         Assert.True(healthCount.isAlive);
         Assert.Equal(2, marksman.ShotsFired);
         Assert.True(engine.FindComponent<ScoreManager>()!.Score > 0);
+        // His kills ran the bullet camera, and the level ends at full speed with the normal physics step.
+        Assert.True(log.Has("Animation working"));
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(0.02f, engine.Time.StepLength);
+        Assert.False(engine.FindComponent<AS_ActionCamera>()!.InAction);
         Assert.DoesNotContain(log.ErrorLines, l => !l.Contains("Interstitial ad failed", StringComparison.Ordinal));
     }
 

@@ -64,6 +64,7 @@ public sealed class LevelContent : Component, ILevelRootContent
         building = true;
         var root = Transform;
         Terrain = Place(TerrainBuilder.Build(plan.Ground, plan.Field, PlayArea(plan)), root);
+        Place(GroundDressing.Build(plan), root);
         var props = Group(PropsName, root).Transform;
         Props = [.. plan.Props.Select(p => Place(PropBuilder.Build(p.Data).Template, props, p.Position, p.Rotation))];
         var soldiers = Group(SoldiersName, root).Transform;

@@ -34,4 +34,10 @@ public sealed record LevelData
     public required IReadOnlyList<SoldierData> Soldiers { get; init; }
 
     public IReadOnlyList<PropData> Props { get; init; } = [];
+
+    /// <summary>The time of day and weather the level is played in.</summary>
+    public SkyLook Sky { get; init; } = SkyLook.Noon;
+
+    /// <summary>Roads and paths on the ground; none unless the file lays some out.</summary>
+    public IReadOnlyList<RoadData> Roads { get; init; } = [];
 }

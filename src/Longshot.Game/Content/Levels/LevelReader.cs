@@ -13,6 +13,11 @@ public static class LevelReader
 {
     public const int MaxSoldiers = 64;
     public const int MaxProps = 1000;
+    public const int MaxRoads = 32;
+    public const int MaxRoadPoints = 64;
+
+    /// <summary>The faults of one file reported each on its own line; past them, one line says how many more there are.</summary>
+    public const int MaxReportedFaults = 20;
 
     static readonly JsonDocumentOptions options = new()
     {
@@ -38,15 +43,17 @@ public static class LevelReader
         }
         using (doc)
         {
+            if (StrictJson.Undecodable(doc.RootElement) is { } undecodable)
+                return new LevelReadResult(null, [new LevelProblem(file, "", "not valid JSON: " + undecodable)]);
             var r = new FieldReader(file);
             var level = ReadLevel(r, number, doc.RootElement);
-            return r.Failed ? new LevelReadResult(null, r.Problems) : new LevelReadResult(level, []);
+            return r.Failed ? new LevelReadResult(null, r.Report()) : new LevelReadResult(level, []);
         }
     }
 
     static LevelData? ReadLevel(FieldReader r, int number, JsonElement root)
     {
-        if (!r.CheckObject(root, "", "name", "countdown", "diffLevel", "wind", "terrain", "player", "enemyArea", "soldiers", "props"))
+        if (!r.CheckObject(root, "", "name", "countdown", "diffLevel", "wind", "terrain", "player", "enemyArea", "soldiers", "props", "sky", "roads"))
             return null;
         var name = r.Text(root, "", "name", "");
         var countdown = r.Number(root, "", "countdown", 10f, 3600f, LevelData.DefaultCountdown);
@@ -68,6 +75,11 @@ public static class LevelReader
         foreach (var (item, path) in r.List(root, "", "props", optional: true))
             if (ReadProp(r, item, path, half) is { } p) props.Add(p);
         if (props.Count > MaxProps) r.Fail("props", $"at most {MaxProps} props, found {props.Count}");
+        var sky = ReadSky(r, root);
+        var roads = new List<RoadData>();
+        foreach (var (item, path) in r.List(root, "", "roads", optional: true))
+            if (ReadRoad(r, item, path, half) is { } road) roads.Add(road);
+        if (roads.Count > MaxRoads) r.Fail("roads", $"at most {MaxRoads} roads, found {roads.Count}");
         if (terrain is null || player is null || area is null) return null;
         return new LevelData
         {
@@ -81,6 +93,8 @@ public static class LevelReader
             EnemyArea = area,
             Soldiers = soldiers,
             Props = props,
+            Sky = sky,
+            Roads = roads,
         };
     }
 
@@ -156,12 +170,63 @@ public static class LevelReader
         return kind is { } kd ? new PropData(kd, position, facing, size) : null;
     }
 
+    static SkyLook ReadSky(FieldReader r, JsonElement root)
+    {
+        if (!FieldReader.TryField(root, "sky", out var v)) return SkyLook.Noon;
+        var name = r.Text(root, "", "sky");
+        if (v.ValueKind != JsonValueKind.String) return SkyLook.Noon;
+        foreach (var look in Enum.GetValues<SkyLook>())
+            if (string.Equals(name, look.ToString(), StringComparison.OrdinalIgnoreCase)) return look;
+        r.Fail("sky", $"unknown sky \"{LogText.OneLine(name, 40)}\"; expected one of {SkyNames}");
+        return SkyLook.Noon;
+    }
+
+    static readonly string SkyNames = string.Join(", ", Enum.GetValues<SkyLook>().Select(l => l.ToString().ToLowerInvariant()));
+
+    static RoadData? ReadRoad(FieldReader r, JsonElement road, string path, float half)
+    {
+        if (!r.CheckObject(road, path, "kind", "width", "points")) return null;
+        var kindName = r.Text(road, path, "kind", "road");
+        RoadKind? kind = kindName switch { "road" => RoadKind.Road, "path" => RoadKind.Path, _ => null };
+        if (kind is null) r.Fail(FieldReader.Join(path, "kind"), $"unknown kind \"{LogText.OneLine(kindName, 40)}\"; expected road or path");
+        var width = r.Number(road, path, "width", 0.5f, 20f, kind == RoadKind.Path ? PathWidth : RoadWidth);
+        var points = new List<System.Numerics.Vector2>();
+        var before = r.Problems.Count;
+        foreach (var (item, at) in r.List(road, path, "points", optional: false))
+        {
+            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2
+                || item.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble())))
+            {
+                r.Fail(at, "expected two numbers [x, z], found " + FieldReader.Describe(item));
+                continue;
+            }
+            var x = (float)item[0].GetDouble();
+            var z = (float)item[1].GetDouble();
+            if (MathF.Abs(x) > half || MathF.Abs(z) > half)
+            {
+                r.Fail(at, $"({Show(x)}, {Show(z)}) lies outside the terrain, whose x and z run from −{Show(half)} to {Show(half)}");
+                continue;
+            }
+            points.Add(new System.Numerics.Vector2(x, z));
+        }
+        var field = FieldReader.Join(path, "points");
+        if (r.Problems.Count == before && FieldReader.TryField(road, "points", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
+            if (points.Count < 2) r.Fail(field, $"a road needs at least 2 points, found {points.Count}");
+            else if (points.Count > MaxRoadPoints) r.Fail(field, $"at most {MaxRoadPoints} points, found {points.Count}");
+        }
+        return kind is { } k && r.Problems.Count == before ? new RoadData(k, points, width) : null;
+    }
+
+    /// <summary>Widths of a road and a path when the file gives none, in metres.</summary>
+    public const float RoadWidth = 4.5f, PathWidth = 1.8f;
+
     /// <summary>A feet position inside the terrain's square, at most 200 m above the ground.</summary>
     static Vector3 Position(FieldReader r, JsonElement obj, string path, float half)
     {
-        var before = r.Problems.Count;
+        var before = r.FaultCount;
         var v = r.Vector(obj, path, "position", 4000f);
-        if (r.Problems.Count > before) return v;
+        if (r.FaultCount > before) return v;
         var field = FieldReader.Join(path, "position");
         if (MathF.Abs(v.X) > half || MathF.Abs(v.Z) > half)
             r.Fail(field, $"({Show(v.X)}, {Show(v.Z)}) lies outside the terrain, whose x and z run from −{Show(half)} to {Show(half)}");

@@ -33,7 +33,7 @@ public static class GamePlayCombat
         AddScoreKeeper(scene);
 
         var flow = scene.Create(FlowName);
-        var panel = AddFailPanel(scene.Engine, flow.Transform);
+        var panel = AddFailPanel(flow.Transform);
         var player = scene.Roots.First(r => r.Tag == Tags.Player);
         player.Add(new healthCount { diffLevel = level?.DiffLevel ?? 10f, missionFailPanel = panel });
     }
@@ -51,22 +51,14 @@ public static class GamePlayCombat
         keeper.Add(new ScoreManager { scoreText = score, bestText = best, killText = kill });
     }
 
-    /// <summary>The mission-fail panel; the game stands still under it, so each way out runs the game again.</summary>
-    static SceneObject AddFailPanel(GameEngine engine, Transform parent)
+    /// <summary>The mission-fail panel; its ways on are added with the game manager.</summary>
+    static SceneObject AddFailPanel(Transform parent)
     {
-        var panel = Backdrop(parent, FailPanelName, H.Center, V.Middle, Vector2.Zero, new Vector2(600, 320), PanelBacking);
+        var panel = Backdrop(parent, FailPanelName, H.Center, V.Middle, Vector2.Zero, new Vector2(640, 380), PanelBacking);
         panel.CornerRadius = 16f;
         var p = panel.Transform;
-        Label(p, "Mission Fail Title", "MISSION FAILED", H.Center, V.Top, new Vector2(0, 34), new Vector2(540, 50), 42, Danger);
-        Label(p, "Mission Fail Text", "You were spotted and shot down.", H.Center, V.Top, new Vector2(0, 100), new Vector2(540, 30), 22, Ink);
-        void Leave(Action load)
-        {
-            engine.Time.TimeScale = 1f;
-            load();
-        }
-        Button(p, "Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(30, -36), new Vector2(170, 58), () => Leave(engine.Scenes.Reload), primary: true);
-        Button(p, "Fail Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -36), new Vector2(170, 58), () => Leave(() => engine.Scenes.Load(SceneNames.LevelSelection)));
-        Button(p, "Main Menu Button", "MAIN MENU", H.Right, V.Bottom, new Vector2(-30, -36), new Vector2(170, 58), () => Leave(() => engine.Scenes.Load(SceneNames.MainMenu)));
+        Label(p, "Mission Fail Title", "MISSION FAILED", H.Center, V.Top, new Vector2(0, 28), new Vector2(560, 50), 42, Danger);
+        Label(p, "Mission Fail Text", "You were spotted and shot down.", H.Center, V.Top, new Vector2(0, 88), new Vector2(560, 30), 22, Ink);
         panel.Object.SetActive(false);
         return panel.Object;
     }

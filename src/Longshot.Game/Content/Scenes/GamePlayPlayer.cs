@@ -94,6 +94,7 @@ public static class GamePlayPlayer
             distanceToAlertOnKill = KillNoticed,
         });
         player.Add<FPSInputController>();
+        player.Add<ScopeView>();
         return new Parts(player, controller, handler, view, weapon);
     }
 

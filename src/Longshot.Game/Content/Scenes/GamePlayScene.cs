@@ -1,7 +1,5 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
-using Longshot.Engine.Mathematics;
-using Longshot.Engine.Rendering;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
@@ -28,7 +26,8 @@ public static class GamePlayScene
 
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
-        AddSun(scene);
+        LevelSky.AddTo(scene, level?.Sky ?? SkyLook.Noon);
+        GamePlayBulletCamera.AddTo(scene);
         var player = GamePlayPlayer.AddTo(scene, level);
         if (content.Settings.Autoplay) player.Root.Add<AutoMarksman>();
 
@@ -53,9 +52,11 @@ public static class GamePlayScene
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
-        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+        var outcomes = GamePlayOutcomes.AddManagers(scene);
+        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
         GamePlayCombat.AddTo(scene, level);
+        GamePlayOutcomes.AddPanels(scene, outcomes, canvas, timeOver);
 
         checker.passMissionPnl = complete.Panel;
         timer.countdownText = countdown;
@@ -71,13 +72,6 @@ public static class GamePlayScene
         // The back promotions of the exit dialog come from the scene's own promotion service.
         PromoLayout.AddService(scene, content.Settings);
         MenuPanels.AddPlayExit(scene);
-    }
-
-    static void AddSun(Scene scene)
-    {
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalRotation = Angles.FromEuler(-48, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.1f });
     }
 
     static SoundSource Sound(SceneObject owner, AudioClip clip, bool loop, float volume)

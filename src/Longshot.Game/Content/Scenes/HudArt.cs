@@ -14,8 +14,10 @@ public static class HudArt
     public static ImageData Stars => stars.Value;
 
     /// <summary>
-    /// The scope's lens, square: dark outside the round lens and towards its rim, clear inside, with a
-    /// reticle whose marks allow holdover for drop (below the centre) and wind (beside it), and a red centre dot.
+    /// The scope's lens, square: the tube's dark wall outside the round lens; inside, clear glass that
+    /// darkens towards its rim (more on one side, as an eye never sits quite on the axis) with a thin
+    /// glint of light on its edge, and a reticle whose marks allow holdover for drop (below the centre)
+    /// and wind (beside it), and a red centre dot.
     /// </summary>
     public static ImageData Scope => scope.Value;
 
@@ -86,31 +88,67 @@ public static class HudArt
     {
         var px = new byte[size * size * 4];
         var c = size / 2f;
-        var radius = size * 0.49f;
+        var radius = size * 0.475f;
         var reticle = Reticle(radius);
-        var surround = (R: (byte)(ScopeSurround.R * 255), G: (byte)(ScopeSurround.G * 255), B: (byte)(ScopeSurround.B * 255));
+        var surround = new Vector3(ScopeSurround.R, ScopeSurround.G, ScopeSurround.B);
+        var tube = new Vector3(0.16f, 0.17f, 0.19f);
+        var glint = new Vector3(0.85f, 0.88f, 0.92f);
+        var red = new Vector3(0.9f, 0.12f, 0.1f);
+        // The eye sits a little off the scope's axis: the dark crescent of the rim is deeper towards the upper left.
+        var eye = new Vector2(0.035f, 0.045f) * radius;
+        // Row by row on every core: each pixel depends on nothing but its place.
         Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
                 var p = new Vector2(x + 0.5f - c, y + 0.5f - c);
                 var r = p.Length();
-                // Outside the lens (with a soft pixel at its edge) the surround; inside, the tube darkens towards the rim.
+                var u = r / radius;
+                // Colour and coverage, premultiplied, laid on from the bottom layer up.
+                Vector3 colour;
+                float alpha;
                 var outside = Math.Clamp(r - radius + 0.5f, 0f, 1f);
-                var rim = SmoothStep(Math.Clamp((r - radius * 0.8f) / (radius * 0.2f), 0f, 1f)) * 0.8f;
-                var (lines, dot) = reticle.Coverage(p);
-                var dark = Math.Max(rim, lines * 0.92f);
-                var alpha = outside + (1 - outside) * (dot + (1 - dot) * dark);
+                if (outside >= 1f)
+                {
+                    // The tube's inner wall: a dark metal ring that fades into the surround.
+                    var wall = Math.Clamp((r - radius) / (size * 0.022f), 0f, 1f);
+                    colour = Vector3.Lerp(tube, surround, SmoothStep(wall));
+                    alpha = 1f;
+                }
+                else
+                {
+                    var rim = MathF.Pow(SmoothStep(Math.Clamp((u - 0.72f) / 0.28f, 0f, 1f)), 1.3f) * 0.9f;
+                    var crescent = SmoothStep(Math.Clamp((Vector2.Distance(p, eye) / radius - 0.86f) / 0.14f, 0f, 1f)) * 0.35f;
+                    var dark = Math.Max(rim, crescent);
+                    colour = surround * dark;
+                    alpha = dark;
+                    // Light caught by the glass's edge, brighter where it faces the sky.
+                    var lit = 0.45f + 0.55f * Math.Max(0f, (-p.Y - 0.6f * p.X) / Math.Max(r, 1f));
+                    var ring = MathF.Exp(-MathF.Pow((u - 0.968f) / 0.009f, 2)) * 0.26f * lit;
+                    colour = glint * ring + colour * (1 - ring);
+                    alpha = ring + alpha * (1 - ring);
+                    var (lines, dot) = reticle.Coverage(p);
+                    var ink = lines * 0.92f;
+                    colour = surround * ink + colour * (1 - ink);
+                    alpha = ink + alpha * (1 - ink);
+                    colour = red * dot + colour * (1 - dot);
+                    alpha = dot + alpha * (1 - dot);
+                    // The edge pixel blends into the tube.
+                    colour = tube * outside + colour * (1 - outside);
+                    alpha = outside + alpha * (1 - outside);
+                }
                 var i = (y * size + x) * 4;
-                var red = (1 - outside) * dot;
-                px[i] = (byte)(surround.R + (230 - surround.R) * red);
-                px[i + 1] = (byte)(surround.G + (30 - surround.G) * red);
-                px[i + 2] = (byte)(surround.B + (25 - surround.B) * red);
-                px[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255);
+                var straight = alpha > 1e-4f ? colour / alpha : Vector3.Zero;
+                px[i] = Byte(straight.X);
+                px[i + 1] = Byte(straight.Y);
+                px[i + 2] = Byte(straight.Z);
+                px[i + 3] = Byte(alpha);
             }
         });
         return new ImageData(size, size, px);
     }
+
+    static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     static float SmoothStep(float t) => t * t * (3 - 2 * t);
 

@@ -35,7 +35,7 @@ public static class TerrainBuilder
         {
             var piece = new SceneObject(chunk.Mesh.Name, terrain.Transform) { Tag = Tags.Scenery };
             piece.Transform.LocalPosition = new Vector3(chunk.I0 * field.CellSize, 0, chunk.J0 * field.CellSize);
-            piece.Add(new MeshRenderer { Mesh = chunk.Mesh });
+            piece.Add(new MeshRenderer { Mesh = chunk.Mesh, Surface = MeshSurface.Ground });
             var collider = piece.Add(new TerrainCollider { HeightField = TerrainMesh.Piece(field, chunk) });
             var min = new Vector2(origin.X + chunk.I0 * field.CellSize, origin.Z + chunk.J0 * field.CellSize);
             var max = min + new Vector2(chunk.CellsX * field.CellSize, chunk.CellsZ * field.CellSize);

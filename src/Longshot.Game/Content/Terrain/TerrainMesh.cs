@@ -40,6 +40,13 @@ public static class TerrainMesh
         return chunks;
     }
 
+    /// <summary>The ground's colour at every grid point of <paramref name="field"/>, row by row along x: the chunks' vertex colours.</summary>
+    public static Color[] GroundColors(HeightField field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        return VertexColors(field, Normals(field));
+    }
+
     /// <summary>The heights of one chunk as a height field of its own, for its collider.</summary>
     public static HeightField Piece(HeightField field, TerrainChunk chunk)
     {
@@ -107,6 +114,8 @@ public static class TerrainMesh
         var min = field.MinHeight;
         var range = Math.Max(0.01f, field.MaxHeight - min);
         var colors = new Color[normals.Length];
+        // Patches of dry and lush grass some tens of metres across, so a wide field is never one flat green.
+        var patches = new GradientNoise(90210);
         for (var j = 0; j < field.VerticesZ; j++)
             for (var i = 0; i < nx; i++)
             {
@@ -115,7 +124,8 @@ public static class TerrainMesh
                 hash *= 0x5bd1e995;
                 var variation = ((hash >> 8) & 0xFFFF) / 32767.5f - 1f;
                 var slope = MathF.Acos(Math.Clamp(normals[j * nx + i].Y, -1f, 1f)) * (180f / MathF.PI);
-                colors[j * nx + i] = TerrainPalette.At((field.HeightAt(i, j) - min) / range, slope, variation);
+                var dryness = Math.Clamp(patches.Fractal(i * field.CellSize / 55f, j * field.CellSize / 55f, 3) * 1.8f, -1f, 1f);
+                colors[j * nx + i] = TerrainPalette.At((field.HeightAt(i, j) - min) / range, slope, variation, dryness);
             }
         return colors;
     }

@@ -21,6 +21,7 @@ public static class EffectBuilder
     static readonly Color Copper = Color.FromHex("#B0643A");
     static readonly Color FlashCore = Color.FromHex("#FFF1B8");
     static readonly Color FlashOuter = Color.FromHex("#FFA43A");
+    static readonly Color Tracer = Color.FromHex("#FFE7A8");
     static readonly Color Dust = Color.FromHex("#9B8463");
     static readonly Color Spark = Color.FromHex("#FFD15A");
     static readonly Color Blood = Color.FromHex("#7A0F10");
@@ -50,8 +51,8 @@ public static class EffectBuilder
     }
 
     /// <summary>
-    /// The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large, so the bullet
-    /// camera can follow it. Its body flies under gravity without drag and has no collider: the bullet
+    /// The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large and trailing a
+    /// glowing streak, so the eye and the bullet camera can follow it. Its body flies under gravity without drag and has no collider: the bullet
     /// finds what it strikes with rays along its path, launched at the rifle's
     /// <see cref="RifleSettings.MuzzleVelocity"/> and striking for its <see cref="RifleSettings.Damage"/>.
     /// </summary>
@@ -61,6 +62,9 @@ public static class EffectBuilder
         var o = Object("Bullet " + rifle.Name, "bullet");
         o.Add(new PhysicsBody { Mass = 1f, Drag = 0f, AngularDrag = 0f });
         o.Add(new AS_Bullet { Damage = rifle.Damage, MuzzleVelocity = rifle.MuzzleVelocity, ParticleHit = GroundImpact.Value, HitForce = BulletPush });
+        var streak = new SceneObject("Streak", o.Transform);
+        var wake = streak.Add(new MeshRenderer { Mesh = meshes.Value["streak"], Unlit = true, Color = new Color(1f, 1f, 1f, 0.75f) });
+        o.Add(new BulletTracer { Streak = wake });
         return o;
     }
 
@@ -154,6 +158,9 @@ public static class EffectBuilder
             .Cylinder(0.012f, 0.05f, 6, Copper, AlongZ(0.01f))
             .Cone(0.012f, 0.04f, 6, Copper, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.035f))
             .Build("bullet");
+        // The wake: a unit long from the bullet's middle backwards, narrowing to nothing, thinner than the
+        // bullet so its start stays inside it however far the tracer stretches it.
+        m["streak"] = new MeshBuilder().Cone(0.011f, 1f, 6, Tracer, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.5f)).Build("bullet streak");
         var flash = new MeshBuilder().Sphere(0.05f, 6, FlashCore);
         for (var k = 0; k < 4; k++)
         {

@@ -61,7 +61,14 @@ public static class LifelessBodyBuilder
         // The strike lifts him a little off his feet before he folds up.
         root.Add(new RagdollForce { startingVelocity = StartingVelocity });
         SoldierPoses.Idle.ApplyTo(root);
+        OnBodiesLayer(root.Transform);
         return root;
+    }
+
+    static void OnBodiesLayer(Transform t)
+    {
+        t.Object.Layer = ContentLayers.Bodies;
+        foreach (var child in t.Children) OnBodiesLayer(child);
     }
 
     /// <summary>The parts that collapse under their own weight once physics takes the body.</summary>
