@@ -56,6 +56,8 @@ public sealed class RenderLevelBench : IBench
             var ours = new List<double>(frames + Block);
             var plain = new List<double>(frames + Block);
             long allocated = 0;
+            var cpu = TimeSpan.Zero;
+            using var self = Process.GetCurrentProcess();
             var drawn = 0;
             var batchesDrawn = 0;
             var culled = 0;
@@ -65,7 +67,11 @@ public sealed class RenderLevelBench : IBench
             while (ours.Count < frames)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                var cpuBefore = self.TotalProcessorTime;
                 for (var i = 0; i < Block; i++) ours.Add(Time(step));
+                self.Refresh();
+                cpu += self.TotalProcessorTime - cpuBefore;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawn = renderer.Stats.MeshesDrawn;
                 batchesDrawn = renderer.Stats.Batches;
@@ -82,9 +88,12 @@ public sealed class RenderLevelBench : IBench
             Console.WriteLine($"ms_per_frame_p95: {Percentile(ours, 0.95):0.00}");
             Console.WriteLine($"bare_ms_per_frame_p50: {bareMs:0.00}");
             Console.WriteLine($"ratio_vs_bare: {ms / bareMs:0.000}");
+            // Processor time of our frames summed over every thread (the software renderer's included): steadier than
+            // the wall-clock figures while other work shares the machine.
+            Console.WriteLine($"cpu_ms_per_frame: {cpu.TotalMilliseconds / ours.Count:0.00}");
             // The stages of our frames (the bare loop's frames run no stage).
             foreach (var (key, value) in stats.Figures())
-                if (key.StartsWith("stage_ms_", StringComparison.Ordinal) && value != "0.000") Console.WriteLine($"{key}: {value}");
+                if ((key.StartsWith("stage_ms_", StringComparison.Ordinal) || key.StartsWith("frame_ms_", StringComparison.Ordinal)) && value != "0.000") Console.WriteLine($"{key}: {value}");
             Console.WriteLine($"bytes_allocated_per_frame: {allocated / (double)ours.Count:0.0}");
             Console.WriteLine($"peak_working_set_mb: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}");
         }
