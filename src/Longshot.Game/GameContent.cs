@@ -7,18 +7,24 @@ namespace Longshot.Game;
 /// <summary>What the game loads once per run and every scene build reuses: the level files and the sounds.</summary>
 public sealed class GameContent
 {
+    // Read on whichever thread asks first; what went wrong is logged on the game's own thread, at first use.
+    readonly Lazy<LevelSet> loaded;
     readonly Lazy<LevelSet> levels;
 
     public GameContent(GameSettings settings, ILogSink log)
     {
         Settings = settings;
+        loaded = new Lazy<LevelSet>(() => LevelLoader.LoadAll(LevelLoader.FolderIn(settings.ContentFolder)));
         levels = new Lazy<LevelSet>(() =>
         {
-            var set = LevelLoader.LoadAll(LevelLoader.FolderIn(settings.ContentFolder));
+            var set = loaded.Value;
             set.ReportTo(log);
             return set;
         });
     }
+
+    /// <summary>Starts reading the level files on the thread pool, so the first scene that needs them finds them read (or waits for the rest).</summary>
+    public void PrepareLevels() => _ = Task.Run(() => loaded.Value);
 
     public GameSettings Settings { get; }
 
