@@ -66,7 +66,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplyForcesAndDrag(stepLength);
         JoinTerrainUnderBodies(stepLength);
         world.Gravity = Gravity.ToJitter();
-        world.Step(stepLength, multiThread: false);
+        // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
+        // (16,384 at the least): a quiet scene skips it.
+        if (world.RigidBodies.Active.Length > 0) world.Step(stepLength, multiThread: false);
         WriteBackPoses();
         SyncWithTransforms();
         Flush();
