@@ -27,7 +27,7 @@ public sealed class PlaySceneBench : IBench
                 var sounds = Stopwatch.StartNew();
                 Longshot.Game.Content.Scenes.HudArt.Prepare();
                 Longshot.Game.Content.Scenes.MenuArt.Prepare();
-                registered.PrepareLevels();
+                registered.PrepareLevels(level);
                 _ = registered.Sounds;
                 Console.WriteLine($"sounds_at_startup_ms: {sounds.Elapsed.TotalMilliseconds:0.0}");
             }

@@ -1,5 +1,6 @@
 using Longshot.Engine.Seams;
 using Longshot.Game.Content.Levels;
+using Longshot.Game.Content.Models.Props;
 using Longshot.Game.Content.Sounds;
 
 namespace Longshot.Game;
@@ -23,8 +24,18 @@ public sealed class GameContent
         });
     }
 
-    /// <summary>Starts reading the level files on the thread pool, so the first scene that needs them finds them read (or waits for the rest).</summary>
-    public void PrepareLevels() => _ = Task.Run(() => loaded.Value);
+    /// <summary>
+    /// Starts reading the level files on the thread pool, then making the soldier templates and props that level
+    /// <paramref name="selected"/> copies, so the first scene that needs them finds them made (or waits for the rest).
+    /// A level that fails here fails again, and is reported, where the game opens it.
+    /// </summary>
+    public void PrepareLevels(int selected) => _ = Task.Run(() =>
+    {
+        if (loaded.Value[selected] is not { } level) return;
+        var plan = new LevelLayout(level);
+        foreach (var s in plan.Soldiers) _ = SoldierTemplates.Soldier(s.Look);
+        foreach (var p in plan.Props) _ = PropBuilder.Build(p.Data);
+    });
 
     public GameSettings Settings { get; }
 

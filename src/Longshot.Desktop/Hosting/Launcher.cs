@@ -115,7 +115,7 @@ internal static class Launcher
             // the middle of the first level.
             Longshot.Game.Content.Scenes.HudArt.Prepare();
             Longshot.Game.Content.Scenes.MenuArt.Prepare();
-            content.PrepareLevels();
+            content.PrepareLevels(engine.Prefs.GetInt(Longshot.Game.Shared.PrefKeys.LevelSelected, 1));
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)
