@@ -5,6 +5,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
+using Longshot.Game.Progress;
 using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
@@ -49,6 +50,7 @@ public static class GamePlayScene
         missionObject.Tag = Tags.LevelComplete;
         var mission = missionObject.Add(new levelComplete { missionCompleteSound = jingle });
         var rate = missionObject.Add<RateLink>();
+        missionObject.Add(new BestStarsKeeper { Mission = mission });
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
