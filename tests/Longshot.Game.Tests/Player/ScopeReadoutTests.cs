@@ -122,4 +122,28 @@ public class ScopeReadoutTests
         rig.Run();
         Assert.Null(BulletHits.Listener);
     }
+
+    [Fact]
+    public void A_kill_made_while_the_bullet_camera_hides_the_interface_flashes_no_marker_and_gets_its_notice_afterwards()
+    {
+        HitReadout readout = null!;
+        SceneObject soldier = null!, hud = null!;
+        var rig = new BulletRig(s =>
+        {
+            soldier = BulletRig.Soldier(s, new Vector3(0, 0, -40), Vector3.UnitZ);
+            hud = s.Create("HUD");
+            readout = GamePlayReadouts.AddHits(hud.Transform);
+        });
+        rig.Run();
+        hud.SetActive(false);
+        rig.Fire(BulletRig.Zone(soldier, SoldierParts.Head) + new Vector3(0, 0, 60), -Vector3.UnitZ, setup: b => b.Damage = 40);
+        rig.Engine.RunFor(3f, BulletRig.Step);
+        Assert.Equal(1, readout.Kills);
+        Assert.False(readout.Marker!.Enabled);
+
+        hud.SetActive(true);
+        rig.Run();
+        Assert.True(readout.Notice!.ActiveInScene);
+        Assert.Equal(HitReadout.HeadShotTitle, readout.NoticeTitle!.Value);
+    }
 }

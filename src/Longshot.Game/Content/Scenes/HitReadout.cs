@@ -9,8 +9,8 @@ namespace Longshot.Game.Content.Scenes;
 /// <summary>
 /// The hit marker and the kill notice, at the hip and in the scope. Every hit on a soldier flashes the
 /// marker round the centre of the view, larger and gold for a head shot, red for a kill; a kill also
-/// shows a short notice above it with its distance. Both count real time while the interface shows,
-/// so the bullet camera's slow motion neither stretches nor hides them.
+/// shows a short notice above it with its distance. Both count real time while the interface shows, so
+/// the bullet camera's slow motion does not stretch them; a kill it showed gets its notice once it is over.
 /// </summary>
 public sealed class HitReadout : Component, IBulletHitListener
 {
@@ -59,10 +59,11 @@ public sealed class HitReadout : Component, IBulletHitListener
         LastHeadShot = hit.HeadShot;
         LastKilled = hit.Killed;
         LastDistance = hit.Distance;
-        MarkerLeft = 2 * MarkerTime;
         markerColor = hit.HeadShot ? HeadHit : hit.Killed ? Killing : BodyHit;
-        if (Marker is not null)
+        // With the interface hidden the bullet camera is showing the hit itself: no late flash after it.
+        if (Marker is not null && IsRunning)
         {
+            MarkerLeft = 2 * MarkerTime;
             Marker.Texture = hit.HeadShot ? ReadoutArt.HeadMarker : ReadoutArt.HitMarker;
             if (Marker.Object.Get<UiRect>() is { } rect) rect.Size = hit.HeadShot ? HeadSize : BodySize;
             Marker.Color = markerColor;
