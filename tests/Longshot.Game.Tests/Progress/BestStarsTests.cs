@@ -51,7 +51,9 @@ public class BestStarsTests
         w.Frame();
 
         Assert.Equal(after, prefs.GetInt(BestStars.Key(1)));
-        Assert.Equal(after != before, w.Get<BestStarsKeeper>().NewBest);
+        var keeper = w.Get<BestStarsKeeper>();
+        Assert.Equal(after != before, keeper.NewBest);
+        Assert.Equal(after != before, keeper.NewBestBadge!.ActiveInScene);
         // From the pass to the panel, the only key written is the level's own.
         Assert.Empty(prefs.All.Keys.Except(keys).Except([BestStars.Key(1)]));
     }

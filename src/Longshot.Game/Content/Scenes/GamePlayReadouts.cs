@@ -30,8 +30,8 @@ public static class GamePlayReadouts
         readout.WindArrow = UiObjects.Create<Image>(wind, "Wind Arrow", H.Left, V.Bottom, new Vector2(8, -6), new Vector2(44, 44));
         readout.WindArrow.Color = Accent;
         readout.WindArrow.Enabled = false;
-        readout.WindValue = Label(wind, "Wind Value", "", H.Right, V.Top, new Vector2(-36, 20), new Vector2(70, 26), 22, Ink, TextAlignment.Right);
-        Label(wind, "Wind Unit", "m/s²", H.Right, V.Top, new Vector2(-4, 27), new Vector2(32, 14), 10, Dim, TextAlignment.Left);
+        readout.WindValue = Label(wind, "Wind Value", "", H.Right, V.Top, new Vector2(-42, 20), new Vector2(70, 26), 22, Ink, TextAlignment.Right);
+        Label(wind, "Wind Unit", "m/s²", H.Right, V.Top, new Vector2(-6, 27), new Vector2(34, 14), 10, Dim, TextAlignment.Left);
         readout.WindWord = Label(wind, "Wind Word", "", H.Right, V.Bottom, new Vector2(-12, -6), new Vector2(90, 14), 11, Accent, TextAlignment.Right);
         readout.WindBox = wind.Object;
 

@@ -50,10 +50,10 @@ public static class GamePlayScene
         missionObject.Tag = Tags.LevelComplete;
         var mission = missionObject.Add(new levelComplete { missionCompleteSound = jingle });
         var rate = missionObject.Add<RateLink>();
-        missionObject.Add(new BestStarsKeeper { Mission = mission });
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
+        missionObject.Add(new BestStarsKeeper { Mission = mission, NewBestBadge = GamePlayPanels.AddNewBest(complete.Panel) });
         var outcomes = GamePlayOutcomes.AddManagers(scene);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
