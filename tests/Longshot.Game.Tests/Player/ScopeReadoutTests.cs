@@ -98,7 +98,7 @@ public class ScopeReadoutTests
             readout = GamePlayReadouts.AddHits(s.Create("HUD").Transform);
         });
         rig.Run();
-        var from = BulletRig.Zone(soldier, part) + new Vector3(0, 0, 60);
+        var from = BulletRig.Zone(soldier, part) + new Vector3(0, 0, 60.6f);
         rig.Fire(from, -Vector3.UnitZ, setup: b => b.Damage = damage);
         rig.Run(10);
 
@@ -109,6 +109,8 @@ public class ScopeReadoutTests
         if (killed)
         {
             Assert.Equal(title, readout.NoticeTitle!.Value);
+            // 60.6 m to the zone's axis, a little less to its surface: whole metres cut down.
+            Assert.InRange(readout.LastDistance, 60.1f, 60.6f);
             Assert.Equal("60 m", readout.NoticeDistance!.Value);
         }
 

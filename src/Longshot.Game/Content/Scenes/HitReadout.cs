@@ -77,7 +77,8 @@ public sealed class HitReadout : Component, IBulletHitListener
             NoticeTitle.Value = hit.HeadShot ? HeadShotTitle : KillTitle;
             NoticeTitle.Color = hit.HeadShot ? HeadHit : HudStyle.Ink;
         }
-        if (NoticeDistance is not null) NoticeDistance.Value = ReadoutTexts.Metres(hit.Distance);
+        // Whole metres cut down, as the score keeper's line beside it counts them.
+        if (NoticeDistance is not null) NoticeDistance.Value = ReadoutTexts.Metres(MathF.Floor(hit.Distance));
         Notice?.SetActive(true);
     }
 
