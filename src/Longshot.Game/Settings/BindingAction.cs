@@ -16,7 +16,14 @@ public sealed record BindingAction(InputBinding Row, bool Negative)
         => KeyBindings.KeyPrefix + Row.Name + (IsAxisSide ? (Negative ? " -" : " +") : "") + " " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>What the settings screen calls it: the row's use, an axis side's half of it ("walk left / right" gives "WALK LEFT" and "WALK RIGHT").</summary>
-    public string Label => (IsAxisSide ? SideOf(Row.Use, Negative) : Row.Use).ToUpperInvariant();
+    public string Label => WithoutNote(IsAxisSide ? SideOf(Row.Use, Negative) : Row.Use).ToUpperInvariant();
+
+    // "scope in (on release)" reads "scope in" on a label.
+    static string WithoutNote(string use)
+    {
+        var open = use.IndexOf(" (", StringComparison.Ordinal);
+        return open > 0 && use.EndsWith(')') ? use[..open] : use;
+    }
 
     /// <summary>The row's default inputs on this side, keys first.</summary>
     public IReadOnlyList<BoundInput> Defaults
