@@ -48,11 +48,15 @@ public sealed class SettingsKeeper : Component
 
     /// <summary>The keeper of <paramref name="engine"/>, made on the persistent scene if there is none yet.</summary>
     public static SettingsKeeper Of(GameEngine engine)
+        => Find(engine) ?? engine.PersistentScene.Create(ObjectName).Add<SettingsKeeper>();
+
+    /// <summary>The keeper of <paramref name="engine"/>, or null while there is none.</summary>
+    public static SettingsKeeper? Find(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         foreach (var root in engine.PersistentScene.Roots)
             if (root.Name == ObjectName && root.Get<SettingsKeeper>() is { } found) return found;
-        return engine.PersistentScene.Create(ObjectName).Add<SettingsKeeper>();
+        return null;
     }
 
     protected override void WhenCreated() => ApplyAudio();
