@@ -146,10 +146,9 @@ internal static class SettingsView
     }
 
     /// <summary>The settings scene: the menus' backdrop, the screen open from the start, BACK to the main menu.</summary>
-    public static void BuildScene(Scene scene, GameContent content)
+    public static void BuildScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(content);
         MenuPanels.AddMusic(scene);
         var canvas = MenuPanels.Canvas(scene, "Settings Canvas");
         MenuPanels.Backdrop(canvas);
