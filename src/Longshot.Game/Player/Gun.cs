@@ -170,6 +170,8 @@ public sealed partial class Gun : Component
         Zooming = false;
         IndexZoom = 0;
         Transform.LocalPosition = positionTemp - PutAway;
+        // The view comes back to the player's own field of view, which may have changed while this rifle was put away.
+        fovTemp = HipFieldOfView;
         if (NormalCamera is not null) NormalCamera.FieldOfView = fovTemp;
         // The restored view is unzoomed: the overlay and the slider say so too.
         if (scope is not null) scope.Enabled = false;
