@@ -61,7 +61,18 @@ public sealed class SettingsKeeper : Component
 
     protected override void WhenCreated() => ApplyAudio();
 
+    bool fullscreenShown;
+
     protected override void BeforeFirstFrame() => ApplyDisplay();
+
+    // The window's own shortcut (F11) switches full screen too: the setting follows, so the screen and the next launch agree.
+    protected override void EveryFrame()
+    {
+        var now = Engine.App.Fullscreen;
+        if (now == fullscreenShown) return;
+        fullscreenShown = now;
+        PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.Fullscreen, now ? 1 : 0);
+    }
 
     /// <summary>The settings screen changed <paramref name="setting"/>: what is applied from here is applied again.</summary>
     public void Changed(Setting setting)
@@ -91,6 +102,7 @@ public sealed class SettingsKeeper : Component
         if (!full) Engine.App.Fullscreen = false;
         Engine.App.ResizeWindow(width, height);
         if (full) Engine.App.Fullscreen = true;
+        fullscreenShown = Engine.App.Fullscreen;
     }
 
     /// <summary>Rebuilds the engine's bindings from the table and the player's choices; a stored choice that makes no sense is logged and left at the default.</summary>

@@ -108,6 +108,11 @@ public class SettingsScreenTests
         world.Click("Window Size Less");
         Assert.Equal(SettingsCatalogue.WindowSizes[^1], app.RequestedWindowSize);
 
+        // The window's own shortcut out of full screen: the setting follows.
+        app.Fullscreen = false;
+        world.Frame();
+        Assert.Equal(0, world.Prefs.GetInt(SettingsCatalogue.Fullscreen.Key));
+
         world.Click("Game Tab");
         world.Click("Bullet Camera Switch");
         Assert.Equal(0, world.Prefs.GetInt(SettingsCatalogue.BulletCamera.Key));

@@ -104,7 +104,7 @@ public static class GamePlayPanels
         ArgumentNullException.ThrowIfNull(pause);
         var scrim = Backdrop(parent, "Pause Panel", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
         scrim.CornerRadius = 0f;
-        var box = Backdrop(scrim.Transform, "Pause Box", H.Center, V.Middle, Vector2.Zero, new Vector2(420, 600), PanelBacking);
+        var box = Backdrop(scrim.Transform, "Pause Box", H.Center, V.Middle, new Vector2(0, -20), new Vector2(420, 600), PanelBacking);
         box.CornerRadius = 16f;
         var p = box.Transform;
         Label(p, "Pause Title", "PAUSED", H.Center, V.Top, new Vector2(0, 26), new Vector2(360, 50), 42, Accent);

@@ -17,7 +17,7 @@ namespace Longshot.Game.Content.Scenes;
 /// </summary>
 internal static class SettingsView
 {
-    const float PanelWidth = 1180f, PanelHeight = 660f, PageTop = 150f, PageHeight = 420f, RowHeight = 60f;
+    const float PanelWidth = 1180f, PanelHeight = 630f, PageTop = 150f, PageHeight = 400f, RowHeight = 60f;
     static readonly Color Sheet = new(0.05f, 0.08f, 0.12f, 0.97f);
 
     /// <summary>The screen in <paramref name="scene"/> under <paramref name="parent"/>: over a dark layer when it is an overlay, else on the frame of a menu.</summary>
@@ -31,7 +31,8 @@ internal static class SettingsView
         screen.Root = root;
         // A layer that takes every press, so nothing beneath the screen can be used while it is open.
         if (overlay) Scrim(root.Transform, "Settings Scrim");
-        var panel = Panel(root.Transform, "Settings Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(PanelWidth, PanelHeight), Sheet, 18f);
+        // A little above the middle: the banner's place at the bottom stays clear.
+        var panel = Panel(root.Transform, "Settings Panel", H.Center, V.Middle, new Vector2(0, -38), new Vector2(PanelWidth, PanelHeight), Sheet, 18f);
         var p = panel.Transform;
         Label(p, "Settings Title", "SETTINGS", H.Left, V.Top, new Vector2(40, 22), new Vector2(400, 54), 44, Ink, TextAlignment.Left);
         Label(p, "Settings Subtitle", "Changes apply at once and are kept.", H.Left, V.Top, new Vector2(300, 40), new Vector2(500, 26), 18, Dim, TextAlignment.Left);
@@ -52,7 +53,7 @@ internal static class SettingsView
             else AddSettingRows(page.Transform, screen, SettingsCatalogue.All.Where(s => s.Group == name).ToList());
         }
 
-        screen.StatusText = Label(p, "Settings Status", "", H.Left, V.Bottom, new Vector2(40, -40), new Vector2(660, 28), 18, Dim, TextAlignment.Left);
+        screen.StatusText = Label(p, "Settings Status", "", H.Left, V.Bottom, new Vector2(40, -44), new Vector2(660, 28), 18, Dim, TextAlignment.Left);
         screen.ResetKeysButton = Button(p, "Reset Keys Button", "RESET KEYS", H.Right, V.Bottom, new Vector2(-260, -24), new Vector2(210, 56), screen.ResetKeys);
         Button(p, "Settings Back Button", "BACK", H.Right, V.Bottom, new Vector2(-36, -24), new Vector2(200, 56), screen.Back, Kind.Primary);
         // Escape is BACK too (the screen reads it itself); the hint says so.
