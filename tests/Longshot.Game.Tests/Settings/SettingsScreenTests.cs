@@ -143,6 +143,7 @@ public class SettingsScreenTests
         Assert.DoesNotContain(Key.F, world.Bindings.Rows.Single(r => r.Name == "Fire1").Keys);
         world.Frame();
         Assert.Equal("[K]", world.Prompt.Value);
+        Assert.Contains(("K, Left Control, right mouse button", "fire"), Game.DevTools.ControlTexts.KeyboardAndMouse(world.Bindings));
 
         world.Click("Binding Fire2 1");
         world.Tap(Key.W);
