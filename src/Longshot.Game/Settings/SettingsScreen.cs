@@ -76,6 +76,7 @@ public sealed class SettingsScreen : Component
     (BindingRow Row, int Slot)? listening;
     long listenFrame = -1;
     long closedFrame = -1;
+    readonly Dictionary<Setting, int> shown = [];
 
     SettingsKeeper Keeper => SettingsKeeper.Of(Engine);
 
@@ -214,7 +215,18 @@ public sealed class SettingsScreen : Component
             if (Engine.Time.FrameCount != listenFrame) TakeInput(wait.Row, wait.Slot);
             return;
         }
-        if (Input.WentDown(Key.Escape) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true) Back();
+        if (Input.WentDown(Key.Escape) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true)
+        {
+            Back();
+            return;
+        }
+        // A value changed from elsewhere (F11 for full screen, the console) shows at once.
+        foreach (var row in Rows)
+        {
+            if (shown.TryGetValue(row.Setting, out var value) && value == PlayerSettings.Get(Engine.Prefs, row.Setting)) continue;
+            Refresh();
+            break;
+        }
     }
 
     void TakeInput(BindingRow row, int slot)
@@ -271,6 +283,7 @@ public sealed class SettingsScreen : Component
         foreach (var row in Rows)
         {
             var value = PlayerSettings.Get(Engine.Prefs, row.Setting);
+            shown[row.Setting] = value;
             row.Value.Value = row.Setting.Show(value);
             row.Slider?.SetValueQuietly(value);
             if (row.SwitchCaption is not null) row.SwitchCaption.Value = row.Setting.Show(value);

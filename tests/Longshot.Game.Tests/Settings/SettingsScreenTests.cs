@@ -112,6 +112,8 @@ public class SettingsScreenTests
         app.Fullscreen = false;
         world.Frame();
         Assert.Equal(0, world.Prefs.GetInt(SettingsCatalogue.Fullscreen.Key));
+        world.Frame();
+        Assert.Equal("OFF", world.Caption("Fullscreen Switch"));
 
         world.Click("Game Tab");
         world.Click("Bullet Camera Switch");
