@@ -14,12 +14,8 @@ public static class ReadoutArt
 
     const int Size = 64;
 
-    static readonly Lazy<ImageData[]> arrows = new(() =>
-    {
-        var all = new ImageData[ArrowDirections];
-        for (var i = 0; i < all.Length; i++) all[i] = DrawArrow(i * MathF.Tau / ArrowDirections);
-        return all;
-    });
+    // Each direction is painted the first time it shows (a couple of milliseconds), not all at once when the scope first rises.
+    static readonly Lazy<ImageData>[] arrows = [.. Enumerable.Range(0, ArrowDirections).Select(i => new Lazy<ImageData>(() => DrawArrow(i * MathF.Tau / ArrowDirections)))];
 
     static readonly Lazy<ImageData> dial = new(DrawDial);
     static readonly Lazy<ImageData> hit = new(() => DrawTicks(inner: 9f, outer: 24f, width: 4.2f));
@@ -27,7 +23,7 @@ public static class ReadoutArt
     static readonly Lazy<ImageData> star = new(DrawStar);
 
     /// <summary>The arrow pointing <paramref name="index"/> × 11.25° clockwise from straight up.</summary>
-    public static ImageData Arrow(int index) => arrows.Value[((index % ArrowDirections) + ArrowDirections) % ArrowDirections];
+    public static ImageData Arrow(int index) => arrows[((index % ArrowDirections) + ArrowDirections) % ArrowDirections].Value;
 
     /// <summary>The index of the arrow nearest <paramref name="degrees"/> clockwise from straight up.</summary>
     public static int ArrowIndex(float degrees)

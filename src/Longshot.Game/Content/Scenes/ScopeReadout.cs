@@ -133,6 +133,9 @@ public sealed class ScopeReadout : Component
         return bullet.MuzzleVelocity * MathF.Min(bullet.LifeTime, gun.LifeTimeBullet);
     }
 
+    /// <summary>Length of the stretches the range ray is cast in, metres.</summary>
+    public const float RayStretch = 200f;
+
     /// <summary>
     /// Metres from <paramref name="from"/> along <paramref name="direction"/> to the first thing a bullet would
     /// strike there (what the bullets' rays see, the player passed through), or null when nothing is within <paramref name="reach"/>.
@@ -142,11 +145,19 @@ public sealed class ScopeReadout : Component
         ArgumentNullException.ThrowIfNull(physics);
         ArgumentNullException.ThrowIfNull(scratch);
         if (reach <= 0f || direction.LengthSquared() < 1e-10f) return null;
-        physics.CastRayAll(from, direction, reach, AS_Bullet.ignoreWalkThru, scratch);
-        var nearest = float.MaxValue;
-        foreach (var h in scratch)
-            if (h.Collider.Exists && h.Object.Tag != Tags.Player && h.Distance < nearest) nearest = h.Distance;
-        scratch.Clear();
-        return nearest <= reach ? nearest : null;
+        direction = Vector3.Normalize(direction);
+        // Stretch by stretch, nearest first: the ground a ray crosses joins the physics world's broad phase on
+        // first use, and one ray to the full reach would bring in every piece of land out to it at once.
+        for (var start = 0f; start < reach; start += RayStretch)
+        {
+            var length = MathF.Min(RayStretch, reach - start);
+            physics.CastRayAll(from + direction * start, direction, length, AS_Bullet.ignoreWalkThru, scratch);
+            var nearest = float.MaxValue;
+            foreach (var h in scratch)
+                if (h.Collider.Exists && h.Object.Tag != Tags.Player && h.Distance < nearest) nearest = h.Distance;
+            scratch.Clear();
+            if (nearest <= length) return start + nearest;
+        }
+        return null;
     }
 }
