@@ -72,6 +72,10 @@ public sealed class LookBench : IBench
             Console.WriteLine($"ground_meshes: {ground.Count}, decal_meshes: {decals.Count}, grass_meshes: {grass.Count}");
 
             var times = run.ToDictionary(v => v, _ => new List<double>(frames + Block));
+            // Processor time of the whole process, the renderer's threads included: the work itself,
+            // which the machine's load does not stretch as it stretches the wall clock.
+            var cpu = run.ToDictionary(v => v, _ => 0.0);
+            var process = Process.GetCurrentProcess();
             Action step = () => host.Step();
             while (times.Values.Any(t => t.Count < frames))
             {
@@ -84,18 +88,27 @@ public sealed class LookBench : IBench
                     foreach (var r in grass) r.Enabled = v.Grass;
                     for (var i = 0; i < Block; i++)
                     {
+                        if (i == Settle)
+                        {
+                            process.Refresh();
+                            cpu[v] -= process.TotalProcessorTime.TotalMilliseconds;
+                        }
                         var ms = Time(step);
                         if (i >= Settle) times[v].Add(ms);
                     }
+                    process.Refresh();
+                    cpu[v] += process.TotalProcessorTime.TotalMilliseconds;
                 }
             }
             var all = Median(times[run[0]]);
             var none = Median(times[run[^1]]);
+            double Cpu(Variant v) => cpu[v] / times[v].Count;
             Console.WriteLine($"frames_per_variant: {frames}");
             foreach (var v in run)
             {
                 var m = Median(times[v]);
-                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against {run[0].Name}, {m - none:+0.00;-0.00} against {run[^1].Name})");
+                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against {run[0].Name}, {m - none:+0.00;-0.00} against {run[^1].Name})"
+                    + $"; cpu_ms_per_frame: {Cpu(v):0.0} ({Cpu(v) - Cpu(run[0]):+0.0;-0.0}, {Cpu(v) - Cpu(run[^1]):+0.0;-0.0})");
             }
         }
         finally
