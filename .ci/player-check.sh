@@ -52,7 +52,7 @@ def state(n):
                 s["scope"] = c["enabled"]
             elif t == "Text" and o["path"] == "HUD/Rifle/Magazine":
                 s["magazine text"] = c["text"]
-        if o["path"].startswith("Bullet "):
+        if any(c["type"] == "AS_Bullet" for c in o["components"]):
             s["bullets"] = s.get("bullets", 0) + 1
     return s
 

@@ -9,6 +9,6 @@ public interface IBench
     /// <summary>What it measures, for the list of benches.</summary>
     string Description { get; }
 
-    /// <summary>Runs the measurement and prints one <c>key: value</c> line per figure.</summary>
+    /// <summary>Runs the measurement and prints one <c>key: value</c> line per figure; a bench that checks throws <see cref="BenchFailure"/> when the check fails.</summary>
     void Run(string[] args);
 }

@@ -14,5 +14,14 @@ if (bench is null)
     foreach (var b in benches) Console.Error.WriteLine($"  {b.Name,-10} {b.Description}");
     return 2;
 }
-bench.Run(args[1..]);
+try
+{
+    bench.Run(args[1..]);
+}
+catch (BenchFailure e)
+{
+    // The benches that check (fuzz, kill) end CI's run when they find something.
+    Console.Error.WriteLine($"{bench.Name}: {e.Message}");
+    return e.ExitCode;
+}
 return 0;

@@ -4,6 +4,7 @@ using Longshot.Game.AdClients.Showcase;
 using Longshot.Game.Content.Gallery;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Content.Showcase;
+using Longshot.Game.DevTools;
 using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
@@ -21,7 +22,11 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(content);
         return
         [
+            new(SceneNames.Startup, SceneNames.StartupIndex, s => StartupScene.Build(s, content)),
+            new(SceneNames.MainMenu, SceneNames.MainMenuIndex, s => MainMenuScene.Build(s, content)),
+            new(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content)),
             new(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content)),
+            new(SceneNames.PracticeRange, SceneNames.PracticeRangeIndex, s => PracticeRangeScene.Build(s, content)),
             new(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build),
             new(SceneNames.Showcase, SceneNames.ShowcaseIndex, ShowcaseScene.Build),
             new(SceneNames.AdsShowcase, SceneNames.AdsShowcaseIndex, AdsShowcase.Build),

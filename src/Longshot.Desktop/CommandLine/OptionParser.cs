@@ -1,5 +1,6 @@
 using System.Globalization;
 using Longshot.Desktop.Window;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Desktop.CommandLine;
 
@@ -12,7 +13,7 @@ public static class OptionParser
     /// Options that are accepted although what they ask for is not built yet: the help marks them, and a run given one
     /// says so. The change that builds one takes it off this list.
     /// </summary>
-    public static IReadOnlyList<string> NotBuiltYet { get; } = ["--autoplay"];
+    public static IReadOnlyList<string> NotBuiltYet { get; } = [];
 
     static readonly Rule[] standard =
     [
@@ -52,7 +53,7 @@ public static class OptionParser
                 arg = arg[..eq];
             }
             var rule = rules.Find(s => s.Name == arg)
-                ?? throw new OptionException($"unknown option '{args[i]}'. Run with --help for the list.");
+                ?? throw new OptionException($"unknown option {Quote(args[i])}. Run with --help for the list.");
             string value = "";
             if (rule.Value is not null)
             {
@@ -103,14 +104,14 @@ public static class OptionParser
     static float PositiveFloat(string name, string v, float max)
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f) || f <= 0 || f > max)
-            throw new OptionException($"{name}: '{v}' is not a number of seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}.");
+            throw new OptionException($"{name}: {Quote(v)} is not a number of seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}.");
         return f;
     }
 
     static long PositiveLong(string name, string v)
     {
         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-            throw new OptionException($"{name}: '{v}' is not a whole number above 0.");
+            throw new OptionException($"{name}: {Quote(v)} is not a whole number above 0.");
         return n;
     }
 
@@ -128,19 +129,24 @@ public static class OptionParser
     static string Address(string name, string v)
     {
         if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
-            throw new OptionException($"{name}: '{v}' is not an absolute http, https or file address.");
+            throw new OptionException($"{name}: {Quote(v)} is not an absolute http, https or file address.");
         return v;
     }
 
     static KeyValuePair<string, int> Pref(string v)
     {
         var eq = v.LastIndexOf('=');
-        if (eq <= 0) throw new OptionException($"--pref: '{v}' is not KEY=INT.");
+        if (eq <= 0) throw new OptionException($"--pref: {Quote(v)} is not KEY=INT.");
         var key = v[..eq];
         if (!int.TryParse(v[(eq + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new OptionException($"--pref: the value of '{key}' is not a whole number: '{v[(eq + 1)..]}'.");
+            throw new OptionException($"--pref: the value of {Quote(key)} is not a whole number: {Quote(v[(eq + 1)..])}.");
+        if (key.Any(c => char.IsControl(c) || char.IsSurrogate(c)))
+            throw new OptionException($"--pref: the key {Quote(key)} holds characters that cannot be saved (control characters or half a character).");
         return new(key, n);
     }
+
+    // A value from the command line in a message: on one line, and cut short (a pasted megabyte must not become the message).
+    static string Quote(string value) => "'" + LogText.OneLine(value, 60) + "'";
 }
 
 /// <summary>

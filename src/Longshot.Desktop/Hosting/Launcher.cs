@@ -12,6 +12,7 @@ using Longshot.Game;
 using Longshot.Game.AdClients;
 using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
+using Longshot.Game.DevTools;
 
 namespace Longshot.Desktop.Hosting;
 
@@ -88,7 +89,8 @@ internal static class Launcher
 
             var engine = new GameEngine(new EngineServices
             {
-                Log = log,
+                // The in-game console shows the log as it is written: a history of it is kept in memory.
+                Log = new LogHistory(log),
                 Prefs = new FilePreferences(folders.PreferencesFile, log, saves),
                 Web = web,
                 Files = new DiskFileStore(folders.DataFolder),
@@ -105,6 +107,10 @@ internal static class Launcher
             engine.AddSystem(new AdServices(ads, saves ? null : new FileConsentStore(preferencesFolder, saves: false)));
 
             var content = GameScenes.Register(engine, settings);
+            var devHost = new DesktopDevHost(Path.Combine(preferencesFolder, "captures"));
+            // The help at the first play of level 1 is for a person: not for runs that play themselves or stop on their own.
+            var played = !options.Headless && options.Script is null && !options.Autoplay && options.Frames is null;
+            DevTools.Install(engine, devHost, content, firstPlayHelp: played);
             // The sounds are made once, now, rather than in the middle of the first level.
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
@@ -127,7 +133,7 @@ internal static class Launcher
             else
             {
                 stats = new RunStats(engine);
-                if (RunWindowed(engine, first.Name, options, script, stats) is { } problem) exitCode = Fail(1, problem);
+                if (RunWindowed(engine, first.Name, options, script, stats, devHost) is { } problem) exitCode = Fail(1, problem);
             }
             stats?.Dispose();
             if (options.Dump is not null)
@@ -158,15 +164,18 @@ internal static class Launcher
     }
 
     /// <summary>Runs the engine in a window; null when it ran, else why the window could not open or the screenshot failed.</summary>
-    static string? RunWindowed(GameEngine engine, string firstScene, LaunchOptions options, InputScript? script, RunStats stats)
+    static string? RunWindowed(GameEngine engine, string firstScene, LaunchOptions options, InputScript? script, RunStats stats, DesktopDevHost devHost)
     {
         var ui = DesktopUi.CreatePainter(order: 0);
+        var figures = DesktopUi.CreateStatsPainter(ui, stats);
+        devHost.Stats = figures as StatsOverlay;
         // The ad painter and the figures draw with the UI painter's font, so they come after it in the list and are let go first.
-        IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), DesktopUi.CreateStatsPainter(ui, stats), ui];
+        IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), figures, ui];
         try
         {
             var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, EdgeSmoothing = options.EdgeSmoothing }, painters);
             window.Open();
+            devHost.Drawing = window.Drawing;
             DesktopInput.Attach(engine, script);
             engine.Scenes.Open(firstScene);
             window.Run();

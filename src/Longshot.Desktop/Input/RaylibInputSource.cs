@@ -56,12 +56,26 @@ internal sealed class RaylibInputSource : IInputSource
             held.Add(key);
             frame.PressKey(engineKey);
         }
+        foreach (var key in held)
+            if (Raylib.IsKeyPressedRepeat(key) && KeyMap.TryGet(key, out var repeated)) frame.RepeatKey(repeated);
+        ReadText(frame);
         foreach (var key in held.ToArray())
         {
             if (Raylib.IsKeyDown(key)) continue;
             held.Remove(key);
             if (KeyMap.TryGet(key, out var engineKey)) frame.ReleaseKey(engineKey);
         }
+    }
+
+    readonly System.Text.StringBuilder typed = new();
+
+    // The characters typed this frame, in the keyboard's own layout.
+    void ReadText(InputFrame frame)
+    {
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        frame.TypeText(typed.ToString());
     }
 
     void ReadMouse(InputFrame frame, int width, int height)
@@ -126,5 +140,6 @@ internal sealed class RaylibInputSource : IInputSource
         foreach (var id in touches.Keys) frame.CancelTouch(id);
         touches.Clear();
         while (Raylib.GetKeyPressed() != 0) { }
+        while (Raylib.GetCharPressed() != 0) { }
     }
 }

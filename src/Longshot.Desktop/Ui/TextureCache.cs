@@ -77,6 +77,8 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // A widget's picture never repeats: clamped, its edges do not pick up the opposite edge's colour.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

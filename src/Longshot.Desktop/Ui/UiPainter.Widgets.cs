@@ -33,6 +33,19 @@ internal sealed partial class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(Rect(r), roundness, Segments, Math.Max(1, MathF.Round((pressed ? 2.5f : 1.5f) * canvas.Scale)), Rl(edge));
     }
 
+    /// <summary>A ring around the focused widget while the keyboard is in use.</summary>
+    void PaintFocus(UiSystem? ui)
+    {
+        if (ui is not { FocusVisible: true, Focused: { } focused }) return;
+        var r = canvas.ToPixels(focused.RectOn(canvas));
+        var grow = 4 * canvas.Scale;
+        var ring = new RectangleF(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        var radius = focused is DropDown ? 6 : 10;
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(ring, (radius + 4) * canvas.Scale), Segments, Math.Max(2, MathF.Round(3 * canvas.Scale)), Rl(FocusColor));
+    }
+
+    static readonly EngineColor FocusColor = new(1.0f, 0.84f, 0.35f, 0.95f);
+
     void PaintSlider(Slider slider, RectangleF r)
     {
         var fade = slider.Interactable ? 1f : 0.5f;
@@ -50,7 +63,9 @@ internal sealed partial class UiPainter
     {
         var fade = drop.Interactable ? 1f : 0.55f;
         var roundness = Roundness(r, 6 * canvas.Scale);
-        Raylib.DrawRectangleRounded(Rect(r), roundness, Segments, Rl(drop.Color, fade));
+        var hovered = drop.Interactable && engine?.GetSystem<UiSystem>()?.Hovered == drop;
+        var face = hovered ? EngineColor.Lerp(drop.Color, drop.HighlightColor, 0.25f).WithAlpha(drop.Color.A) : drop.Color;
+        Raylib.DrawRectangleRounded(Rect(r), roundness, Segments, Rl(face, fade));
         Raylib.DrawRectangleRoundedLinesEx(Rect(r), roundness, Segments, Math.Max(1, canvas.Scale), Rl(new EngineColor(0, 0, 0, 0.35f), fade));
         // The arrow points down while closed and up while open.
         var s = r.Height * 0.18f;
@@ -69,7 +84,8 @@ internal sealed partial class UiPainter
         var shadow = new RectangleF(list.X + 3 * canvas.Scale, list.Y + 4 * canvas.Scale, list.Width, list.Height);
         Raylib.DrawRectangleRec(Rect(shadow), Rl(new EngineColor(0, 0, 0, 0.35f)));
         Raylib.DrawRectangleRec(Rect(list), Rl(drop.ListColor));
-        var hovered = drop.OptionAt(canvas, canvas.ToReference(Pointer));
+        var keyboard = engine?.GetSystem<UiSystem>()?.FocusVisible == true;
+        var hovered = keyboard ? drop.KeyboardRow : drop.OptionAt(canvas, canvas.ToReference(Pointer));
         for (var i = 0; i < rows; i++)
         {
             var option = drop.FirstVisibleRow + i;

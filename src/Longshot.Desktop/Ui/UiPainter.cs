@@ -16,12 +16,13 @@ namespace Longshot.Desktop.Ui;
 /// Paints every running widget over the 3D view in hierarchy order, scaled from the 1280 × 720
 /// reference to the window; open drop-down lists go on top of everything. Needs a current raylib window.
 /// </summary>
-internal sealed partial class UiPainter : IOverlayPainter, IDisposable
+internal sealed unsafe partial class UiPainter : IOverlayPainter, IDisposable
 {
     readonly List<Widget> widgets = [];
     readonly List<Vector2> fan = [];
     readonly FontCache fonts;
     readonly TextureCache textures = new();
+    readonly TextCache texts = new();
     GameEngine? engine;
     UiCanvas canvas;
 
@@ -43,11 +44,13 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
     {
         this.engine = engine;
         fonts.BeginFrame();
+        texts.BeginFrame();
         canvas = new UiCanvas(width, height);
         UiSystem.Collect(engine, widgets);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var w in widgets) PaintWidget(w);
+        PaintFocus(engine.GetSystem<UiSystem>());
         foreach (var w in widgets)
             if (w is DropDown { IsOpen: true } d) PaintOpenList(d);
         Rlgl.DrawRenderBatchActive();
@@ -111,12 +114,12 @@ internal sealed partial class UiPainter : IOverlayPainter, IDisposable
     {
         if (string.IsNullOrEmpty(value) || color.A <= 0 || pixelSize < 1) return;
         var (font, size) = fonts.Get(pixelSize);
-        float Measure(string s) => Raylib.MeasureTextEx(font, s, size, 0).X;
-        var lines = TextLayout.Lines(value, wrap ? box.Width : null, Measure);
-        for (var i = 0; i < lines.Count; i++)
+        var laid = texts.Get(value, font, size, wrap ? box.Width : null);
+        var count = laid.Lines.Count;
+        for (var i = 0; i < count; i++)
         {
-            var at = TextLayout.Place(box, alignment, size, i, lines.Count, Measure(lines[i]));
-            Raylib.DrawTextEx(font, lines[i], at, size, 0, Rl(color));
+            var at = TextLayout.Place(box, alignment, size, i, count, laid.Widths[i]);
+            fixed (byte* line = laid.Bytes[i]) Raylib.DrawTextEx(font, (sbyte*)line, at, size, 0, Rl(color));
         }
     }
 

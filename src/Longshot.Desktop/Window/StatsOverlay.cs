@@ -27,8 +27,16 @@ internal sealed class StatsOverlay(RunStats stats, FontCache fonts) : IOverlayPa
 
     public int Order => DefaultOrder;
 
-    /// <summary>True while the box shows.</summary>
-    public bool Showing { get; private set; }
+    /// <summary>True while the box shows; the console's stats command sets it as F3 does.</summary>
+    public bool Showing
+    {
+        get;
+        set
+        {
+            field = value;
+            refreshed = 0;
+        }
+    }
 
     public void Paint(GameEngine engine, int width, int height)
     {
@@ -36,7 +44,6 @@ internal sealed class StatsOverlay(RunStats stats, FontCache fonts) : IOverlayPa
         if (engine.GetSystem<InputSystem>() is { } input && input.WentDown(Key.F3))
         {
             Showing = !Showing;
-            refreshed = 0;
         }
         if (!Showing) return;
         if (refreshed == 0 || Stopwatch.GetElapsedTime(refreshed).TotalSeconds >= RefreshSeconds)

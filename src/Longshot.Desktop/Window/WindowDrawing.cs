@@ -13,6 +13,7 @@ internal sealed class WindowDrawing : EngineSystem
 {
     readonly IOverlayPainter[] painters;
     readonly bool[] painterFailed;
+    readonly List<(string path, Action<string?> done)> captures = [];
 
     public WindowDrawing(IEnumerable<IOverlayPainter> painters)
     {
@@ -34,6 +35,9 @@ internal sealed class WindowDrawing : EngineSystem
 
     /// <summary>Why the screenshot could not be written, or null.</summary>
     public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>Writes a PNG of the next drawn frame to <paramref name="path"/>; <paramref name="done"/> hears null, or why not.</summary>
+    public void RequestCapture(string path, Action<string?> done) => captures.Add((path, done));
 
     public void Attach(SceneRenderer renderer, string? screenshotPath)
     {
@@ -72,7 +76,16 @@ internal sealed class WindowDrawing : EngineSystem
             else Engine.Log.Error(ScreenshotProblem);
             ScreenshotTaken = true;
         }
+        TakeRequestedCaptures();
         EndDrawing();
+    }
+
+    void TakeRequestedCaptures()
+    {
+        if (captures.Count == 0) return;
+        var due = captures.ToArray();
+        captures.Clear();
+        foreach (var (path, done) in due) done(Screenshot.Capture(path));
     }
 
     void Paint(int index, int width, int height)

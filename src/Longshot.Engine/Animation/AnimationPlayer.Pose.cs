@@ -9,11 +9,30 @@ public sealed partial class AnimationPlayer
     List<PartSlot> slots = [];
     Dictionary<string, int> slotIndex = [];
 
-    /// <summary>Every frame: moves the clips and fades on by the game frame time and writes the blended pose; skipped while hidden unless <see cref="AnimateWhileHidden"/>.</summary>
+    // Players write their coarser poses on different frames, so a crowd's cost is spread evenly.
+    static readonly EngineLocal<int> Made = new(0);
+    int phase;
+    int poseInterval = 1;
+
+    /// <summary>
+    /// Frames from one written pose to the next: 1 (the default) writes every frame; more lets a character that is
+    /// far away or out of sight move its parts in coarser steps, while its clips and fades keep time every frame.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => poseInterval;
+        set => poseInterval = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A pose interval is one frame or more.");
+    }
+
+    /// <summary>When created: takes its turn among the players for writing coarser poses.</summary>
+    protected override void WhenCreated() => phase = Made.Value++ & 0xffff;
+
+    /// <summary>Every frame: moves the clips and fades on by the game frame time and writes the blended pose (every <see cref="PoseInterval"/> frames); skipped while hidden unless <see cref="AnimateWhileHidden"/>.</summary>
     protected override void EveryFrame()
     {
         if (!AnimateWhileHidden && !IsShown(Object)) return;
         Advance(Engine.Time.FrameTime);
+        if (poseInterval > 1 && (Engine.Time.FrameCount + phase) % poseInterval != 0) return;
         WritePose();
     }
 

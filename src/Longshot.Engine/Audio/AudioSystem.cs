@@ -46,7 +46,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The device that makes voices heard; null is silent. Set it before sounds start.</summary>
     public IAudioBackend? Backend { get; set; }
 
-    /// <summary>Every sound started, oldest first (the oldest are dropped past <see cref="RecordLimit"/>).</summary>
+    /// <summary>Every sound started, oldest first (the oldest are dropped past <see cref="RecordLimit"/>); records of closed scenes keep no source.</summary>
     public IReadOnlyList<SoundRecord> Played => records;
 
     /// <summary>How many records are kept.</summary>
@@ -54,6 +54,24 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>Number of voices playing now.</summary>
     public int PlayingCount => voices.Count;
+
+    /// <summary>
+    /// Voices whose source no longer exists, and sources waiting for their first frame that were destroyed meanwhile:
+    /// what a destroyed object left behind. Voices of a source that stopped end at the end of the frame and waiting
+    /// sources are dropped when the next components start, so a frame or two after a destroy this is 0.
+    /// </summary>
+    public int LeftBehindCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in voices)
+                if (!v.Source.Exists) n++;
+            foreach (var s in atFirstFrame)
+                if (!s.Exists) n++;
+            return n;
+        }
+    }
 
     /// <summary>True while <paramref name="source"/> has a voice playing.</summary>
     public bool IsPlaying(SoundSource source)
@@ -115,6 +133,13 @@ public sealed class AudioSystem : EngineSystem
     {
         for (var i = voices.Count - 1; i >= 0; i--)
             if (voices[i].Source == source && !voices[i].OnTop) End(i);
+    }
+
+    /// <summary>Just before a scene's objects are destroyed: the records of sounds from anything but the persistent scene let go of their sources.</summary>
+    protected internal override void SceneClosing(Scene scene)
+    {
+        for (var i = 0; i < records.Count; i++)
+            if (records[i].Source is { } source && source.Object.Scene != Engine.PersistentScene) records[i] = records[i].LetGoOfSource();
     }
 
     /// <summary>At the end of every frame: moves every sound on by the real frame time times its pitch (not while paused), ends the finished ones and those whose source stopped running, wraps looping ones, and hands the changes to the backend.</summary>

@@ -2,11 +2,12 @@ namespace Longshot.Engine.Audio;
 
 /// <summary>
 /// One sound that started: which clip, from which source, how (the source's own clip or one played
-/// on top), at which pitch and volume, and when.
+/// on top), at which pitch and volume, and when. Once the source's scene has closed the record lets go of the
+/// source (<see cref="Source"/> is null) and keeps its path, so old records never keep a closed scene in memory.
 /// </summary>
 public readonly record struct SoundRecord(
     AudioClip Clip,
-    SoundSource Source,
+    SoundSource? Source,
     bool OnTop,
     float Pitch,
     float Volume,
@@ -18,8 +19,13 @@ public readonly record struct SoundRecord(
     float RealTime,
     long Frame)
 {
-    /// <summary>Path of the source's object (read when asked, so recording costs no text).</summary>
-    public string SourcePath => Source.Object.Transform.Path;
+    /// <summary>Path of the source's object (read when asked while its scene is open, so recording costs no text).</summary>
+    public string SourcePath => Source?.Object.Transform.Path ?? KeptPath ?? "";
+
+    string? KeptPath { get; init; }
+
+    /// <summary>The same record without its source, which keeps only its path.</summary>
+    internal SoundRecord LetGoOfSource() => Source is null ? this : this with { Source = null, KeptPath = SourcePath };
 
     /// <summary>The clip's name.</summary>
     public string ClipName => Clip.Name;

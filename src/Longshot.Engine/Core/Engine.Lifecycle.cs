@@ -83,8 +83,12 @@ public sealed partial class GameEngine
         else if (!c.Enabled && c.live) StopRunning(c);
     }
 
+    /// <summary>Grows every time a component of this engine starts or stops running, or is destroyed: caches of what runs.</summary>
+    internal long RunningChanges { get; private set; }
+
     void StartRunning(Component c)
     {
+        RunningChanges++;
         c.live = true;
         if (!c.started) waitingForFirstFrame.Add(c);
         Call(c, static x => x.RunWhenEnabled(), "when enabled");
@@ -92,6 +96,7 @@ public sealed partial class GameEngine
 
     void StopRunning(Component c)
     {
+        RunningChanges++;
         c.live = false;
         Call(c, static x => x.RunWhenDisabled(), "when disabled");
     }
@@ -226,6 +231,7 @@ public sealed partial class GameEngine
     {
         if (c.destroyed) return;
         var wasCreated = c.created;
+        RunningChanges++;
         c.destroyed = true;
         c.live = false;
         if (wasCreated) Call(c, static x => x.RunWhenDestroyed(), "when destroyed");

@@ -110,6 +110,7 @@ public sealed partial class GameEngine
         var roots = scene.RootList.ToArray();
         foreach (var r in roots) DestroyNow(r);
         CompactLists();
+        ForgetClosedObjects();
     }
 
     internal void NotifySceneOpened(Scene scene)

@@ -6,9 +6,13 @@ namespace Longshot.Engine.Core;
 internal static class HookFailure
 {
     public static string Line(Component component, string stage, Exception e)
-        => $"{component} failed in its '{stage}' step: {e.GetType().Name}: {OneLine(e.Message)}{Where(e)}";
+        => $"{component} failed in its '{stage}' step: {Describe(e)}";
 
-    static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    /// <summary>The exception on one line: its type, its message cut to a readable length, and where in our code it came from.</summary>
+    public static string Describe(Exception e) => $"{e.GetType().Name}: {OneLine(e.Message)}{Where(e)}";
+
+    // A message may quote outside text (a file's bytes, a huge value): on one line, and cut short.
+    static string OneLine(string text) => Seams.LogText.OneLine(text, 300);
 
     // The innermost frame of our own code, so the line says where to look without a page of stack.
     static string Where(Exception e)

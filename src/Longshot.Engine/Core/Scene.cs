@@ -46,8 +46,17 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => roots;
 
-    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void AddRoot(SceneObject o)
+    {
+        if (roots.Contains(o)) return;
+        roots.Add(o);
+        Transform.NoteHierarchyChange();
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (roots.Remove(o)) Transform.NoteHierarchyChange();
+    }
     internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
 
     /// <summary>The scene in words for logs: its name and build index.</summary>

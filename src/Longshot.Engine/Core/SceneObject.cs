@@ -26,8 +26,18 @@ public sealed class SceneObject
     /// <summary>The object's name: the last part of its path, found by name lookups and shown in the dump.</summary>
     public string Name { get; set; }
 
+    string tag = "";
+
     /// <summary>The one tag of the object ("" when untagged).</summary>
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value ?? "";
+            Scene?.Engine.Tagged(this);
+        }
+    }
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
     public int Layer
@@ -60,6 +70,8 @@ public sealed class SceneObject
 
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
 
     /// <summary>Switches the object on or off; takes effect at once for the object and everything below it.</summary>
     public void SetActive(bool active)
@@ -190,6 +202,7 @@ public sealed class SceneObject
     internal void SetScene(Scene? scene)
     {
         Scene = scene;
+        scene?.Engine.Tagged(this);
         foreach (var child in Transform.ChildList) child.Object.SetScene(scene);
     }
 

@@ -17,10 +17,16 @@ public sealed class Transform
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
+    // Most transforms have none; a collider that follows its transform has one.
+    List<IPoseWatcher>? watchers;
 
     // Grows whenever any transform on this thread may have moved; lets caches of world poses (physics)
     // tell cheaply that nothing moved since they last looked. The engine runs on one thread.
     [ThreadStatic] static long poseChanges;
+    // Grows whenever any transform on this thread changes parent: lets caches of roots tell that they still hold.
+    [ThreadStatic] static long parentChanges;
+    // Grows whenever a child or a scene root is added, removed or moved on this thread: caches of hierarchy order.
+    [ThreadStatic] static long hierarchyChanges;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -43,6 +49,14 @@ public sealed class Transform
 
     /// <summary>Grows every time the world pose of any transform on the calling thread may have changed.</summary>
     internal static long PoseChangesOnThisThread => poseChanges;
+
+    /// <summary>Grows every time a transform on the calling thread changes parent.</summary>
+    internal static long ParentChangesOnThisThread => parentChanges;
+
+    /// <summary>Grows every time the order of objects in any hierarchy on the calling thread may have changed.</summary>
+    internal static long HierarchyChangesOnThisThread => hierarchyChanges;
+
+    internal static void NoteHierarchyChange() => hierarchyChanges++;
 
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
@@ -191,9 +205,23 @@ public sealed class Transform
         else MarkDirty();
     }
 
-    internal void AttachChild(Transform child) => children.Add(child);
-    internal void DetachChild(Transform child) => children.Remove(child);
-    internal void SetParentField(Transform? parent) => Parent = parent;
+    internal void AttachChild(Transform child)
+    {
+        children.Add(child);
+        hierarchyChanges++;
+    }
+
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        hierarchyChanges++;
+    }
+    internal void SetParentField(Transform? parent)
+    {
+        Parent = parent;
+        parentChanges++;
+        hierarchyChanges++;
+    }
 
     internal void CopyLocalPose(Transform from)
     {
@@ -203,10 +231,16 @@ public sealed class Transform
         MarkDirty();
     }
 
+    internal void AddWatcher(IPoseWatcher watcher) => (watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(IPoseWatcher watcher) => watchers?.Remove(watcher);
+
     void MarkDirty()
     {
         PoseVersion++;
         poseChanges++;
+        if (watchers is { } w)
+            for (var i = 0; i < w.Count; i++) w[i].PoseChanged();
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
         MarkChildrenDirty();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 
 namespace Longshot.Engine.Hosting;
@@ -19,6 +20,7 @@ public static class SceneDump
         json.WriteNumber("frames", engine.Time.FrameCount);
         json.WriteNumber("gameTime", Math.Round(engine.Time.GameTimeExact, 4));
         json.WriteNumber("timeScale", engine.Time.TimeScale);
+        json.WriteNumber("volume", engine.GetSystem<AudioSystem>()?.Volume ?? 1f);
         json.WriteStartArray("objects");
         var writer = new FieldWriter(json);
         foreach (var root in engine.ActiveScene.Roots) WriteTree(json, writer, root);

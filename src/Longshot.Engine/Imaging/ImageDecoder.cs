@@ -1,3 +1,4 @@
+using Longshot.Engine.Seams;
 using StbImageSharp;
 
 namespace Longshot.Engine.Imaging;
@@ -45,7 +46,8 @@ public static class ImageDecoder
         {
             // The decoder reads untrusted bytes and throws a variety of types (IOException on a
             // short header, plain Exception on bad data); every one of them means "unreadable".
-            problem = "unreadable picture: " + e.Message;
+            // Its messages may quote the bytes it choked on.
+            problem = "unreadable picture: " + LogText.OneLine(e.Message, 80);
             return null;
         }
     }

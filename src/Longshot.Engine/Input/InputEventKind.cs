@@ -27,4 +27,10 @@ public enum InputEventKind
     VirtualButtonPressed,
     /// <summary>A script or test lets go of the virtual button named by the event.</summary>
     VirtualButtonReleased,
+    /// <summary>A held key repeats, as a keyboard does for text editing; only tools that take the keyboard read it.</summary>
+    KeyRepeated,
+    /// <summary>The characters in the event's name were typed; only tools that take the keyboard read them.</summary>
+    TextTyped,
+    /// <summary>A script hands the event's name to the game's console as one command line.</summary>
+    ConsoleLine,
 }

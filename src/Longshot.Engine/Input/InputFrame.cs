@@ -54,6 +54,18 @@ public sealed class InputFrame
     /// <summary>Lets go of the virtual button <paramref name="name"/> held by <see cref="PressVirtualButton"/>.</summary>
     public void ReleaseVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonReleased, Name: name));
 
+    /// <summary>The held <paramref name="key"/> repeats (the keyboard's auto-repeat).</summary>
+    public void RepeatKey(Key key) => Add(new(InputEventKind.KeyRepeated, Key: key));
+
+    /// <summary>The characters of <paramref name="text"/> were typed, in order.</summary>
+    public void TypeText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) Add(new(InputEventKind.TextTyped, Name: text));
+    }
+
+    /// <summary>Hands <paramref name="line"/> to the game's console as one command line.</summary>
+    public void SendConsoleLine(string line) => Add(new(InputEventKind.ConsoleLine, Name: line));
+
     /// <summary>Adds a raw event.</summary>
     public void Add(InputEvent e) => events.Add(e);
 

@@ -15,7 +15,8 @@ public sealed partial class InputSystem
 
     void Apply(InputEvent e)
     {
-        if (Withheld(e)) return;
+        devices.Apply(e);
+        if (Captured(e) || Withheld(e)) return;
         switch (e.Kind)
         {
             case InputEventKind.KeyPressed:
@@ -185,11 +186,13 @@ public sealed partial class InputSystem
     void UpdateBoundButtons(Key key, MouseButton? mouse)
     {
         if (bindings is null) return;
-        foreach (var row in bindings.Rows)
+        var rows = bindings.Rows;
+        for (var r = 0; r < rows.Count; r++)
         {
+            var row = rows[r];
             if (row.Kind is not (BindingKind.Button or BindingKind.VirtualButton)) continue;
             if (key != Key.None ? !row.Uses(key) : mouse is not { } m || !row.Uses(m)) continue;
-            var held = row.Keys.Any(keysHeld.Contains) || row.MouseButtons.Any(b => mouseHeld[(int)b]);
+            var held = AnyHeld(row.Keys) || AnyHeld(row.MouseButtons);
             if (held && boundHeld.Add(row)) States(row).Press(row.Name, row, InInputStage);
             else if (!held && boundHeld.Remove(row)) States(row).Release(row.Name, row, InInputStage);
         }
@@ -198,12 +201,29 @@ public sealed partial class InputSystem
     void UpdateBoundAxes()
     {
         if (bindings is null) return;
-        foreach (var row in bindings.Rows)
+        var rows = bindings.Rows;
+        for (var r = 0; r < rows.Count; r++)
         {
+            var row = rows[r];
             if (row.Kind is not (BindingKind.Axis or BindingKind.VirtualAxis)) continue;
-            var value = (row.Keys.Any(keysHeld.Contains) ? 1f : 0f) - (row.NegativeKeys.Any(keysHeld.Contains) ? 1f : 0f);
+            var value = (AnyHeld(row.Keys) ? 1f : 0f) - (AnyHeld(row.NegativeKeys) ? 1f : 0f);
             (row.Kind == BindingKind.Axis ? axes : virtualAxes).Set(row.Name, row, value);
         }
+    }
+
+    // By index: asked for every row every frame, and a lambda or an interface enumerator would be garbage each time.
+    bool AnyHeld(IReadOnlyList<Key> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (keysHeld.Contains(keys[i])) return true;
+        return false;
+    }
+
+    bool AnyHeld(IReadOnlyList<MouseButton> buttons)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+            if (mouseHeld[(int)buttons[i]]) return true;
+        return false;
     }
 
     void ReleaseRow(InputBinding row)

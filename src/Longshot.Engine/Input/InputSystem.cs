@@ -21,6 +21,9 @@ public sealed partial class InputSystem : EngineSystem
     public const string ScrollWheelAxis = "Mouse ScrollWheel", MouseXAxis = "Mouse X", MouseYAxis = "Mouse Y";
 
     readonly List<IInputSource> sources = [];
+    // The sources to read, copied only when one comes or goes (a source may remove itself while read).
+    IInputSource[] reading = [];
+    bool readingStale;
     readonly InputFrame frame = new();
     readonly HashSet<Key> keysHeld = [];
     readonly HashSet<Key> keysDown = [];
@@ -48,11 +51,15 @@ public sealed partial class InputSystem : EngineSystem
     public T AddSource<T>(T source) where T : IInputSource
     {
         sources.Add(source);
+        readingStale = true;
         return source;
     }
 
     /// <summary>Removes a source.</summary>
-    public void RemoveSource(IInputSource source) => sources.Remove(source);
+    public void RemoveSource(IInputSource source)
+    {
+        if (sources.Remove(source)) readingStale = true;
+    }
 
     /// <summary>The keyboard and mouse bindings of named and virtual inputs; null binds nothing.</summary>
     public InputBindings? Bindings
@@ -171,7 +178,12 @@ public sealed partial class InputSystem : EngineSystem
         readFrame = number;
         BeginFrame();
         frame.Begin(number, Engine.App.ScreenWidth, Engine.App.ScreenHeight);
-        foreach (var s in sources.ToArray())
+        if (readingStale)
+        {
+            reading = [.. sources];
+            readingStale = false;
+        }
+        foreach (var s in reading)
         {
             try
             {
@@ -201,6 +213,7 @@ public sealed partial class InputSystem : EngineSystem
         pointerEvents.Clear();
         buttons.BeginFrame();
         virtualButtons.BeginFrame();
+        devices.BeginFrame();
         AgeTouches();
     }
 }

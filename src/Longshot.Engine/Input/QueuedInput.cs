@@ -38,6 +38,13 @@ public sealed class QueuedInput : IInputSource
     /// <summary>Queues letting go of the virtual button <paramref name="name"/>.</summary>
     public QueuedInput ReleaseVirtualButton(string name) => Add(new(InputEventKind.VirtualButtonReleased, Name: name));
 
+    /// <summary>Queues an auto-repeat of the held <paramref name="key"/>.</summary>
+    public QueuedInput RepeatKey(Key key) => Add(new(InputEventKind.KeyRepeated, Key: key));
+    /// <summary>Queues the typing of <paramref name="text"/>.</summary>
+    public QueuedInput TypeText(string text) => Add(new(InputEventKind.TextTyped, Name: text));
+    /// <summary>Queues <paramref name="line"/> for the game's console.</summary>
+    public QueuedInput SendConsoleLine(string line) => Add(new(InputEventKind.ConsoleLine, Name: line));
+
     /// <summary>Set when the queued input comes from a touch screen (the mouse then stops acting as a touch).</summary>
     public bool TouchScreen { get; set; }
 

@@ -30,6 +30,11 @@ public abstract class Collider : PhysicsMember
     internal JVector triggerPosition;
     internal JQuaternion triggerOrientation = JQuaternion.Identity;
     internal List<Collider>? inside;
+    internal HashSet<Collider>? insideSet;
+    // Moved (or new) since the trigger volumes last looked: a trigger tests only these, unless it moved itself.
+    internal bool triggerDirty;
+    Transform? treeRoot;
+    long treeRootStamp = -1;
 
     /// <summary>A trigger volume reports colliders entering and leaving it and has no contact response.</summary>
     public bool IsTrigger
@@ -73,6 +78,21 @@ public abstract class Collider : PhysicsMember
     /// <summary>World position of the shape's centre.</summary>
     public Vector3 WorldCenter => Transform.WorldPosition + Vector3.Transform(center * Transform.LossyScale, Transform.WorldRotation);
 
+    /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it often).</summary>
+    internal Transform TreeRoot
+    {
+        get
+        {
+            var now = Transform.ParentChangesOnThisThread;
+            if (treeRoot is null || treeRootStamp != now)
+            {
+                treeRoot = Transform.Root;
+                treeRootStamp = now;
+            }
+            return treeRoot;
+        }
+    }
+
     /// <summary>World rotation of the shape (the object's, unless the shape keeps upright).</summary>
     internal Quaternion WorldShapeRotation => (FollowsObjectRotation ? Transform.WorldRotation : Quaternion.Identity) * ShapeRotation;
 
@@ -112,5 +132,8 @@ public abstract class Collider : PhysicsMember
         attachedTo = null;
         seenPose = int.MinValue;
         inside = null;
+        insideSet = null;
+        triggerDirty = false;
+        treeRoot = null;
     }
 }

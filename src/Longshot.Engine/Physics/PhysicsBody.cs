@@ -181,6 +181,25 @@ public sealed class PhysicsBody : PhysicsMember
         return null;
     }
 
+    /// <summary>
+    /// The thinnest half size of the body's shapes and the farthest any of their points lies from the body's centre,
+    /// for deciding when its motion needs sweeping; (0, 0) without shapes.
+    /// </summary>
+    internal (float Thinnest, float Reach) SweepSizes()
+    {
+        var thinnest = float.PositiveInfinity;
+        var reach = 0f;
+        foreach (var c in attached)
+        {
+            if (c.shape is not { } s) continue;
+            s.CalculateBoundingBox(Jitter2.LinearMath.JQuaternion.Identity, Jitter2.LinearMath.JVector.Zero, out var box);
+            var half = (box.Max - box.Min) * 0.5f;
+            thinnest = MathF.Min(thinnest, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            reach = MathF.Max(reach, MathF.Max(box.Max.Length(), box.Min.Length()));
+        }
+        return float.IsFinite(thinnest) ? (thinnest, reach) : (0f, 0f);
+    }
+
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>
     internal void Configure(JBody b)
     {

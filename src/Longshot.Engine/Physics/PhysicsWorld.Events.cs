@@ -1,5 +1,8 @@
+using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -13,7 +16,8 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<Arbiter, (Collider a, Collider b)> arbiters = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsCallback> callbacks = [];
     readonly List<PhysicsCallback> delivering = [];
-    readonly List<Collider> overlapNow = [];
+    readonly List<Collider> entering = [];
+    readonly HashSet<Collider> leaving = [];
 
     void ListenForContacts(JBody jb)
     {
@@ -92,40 +96,92 @@ public sealed partial class PhysicsWorld
     void LeaveTriggers(Collider c)
     {
         foreach (var t in triggers)
-            if (t.inside!.Remove(c)) callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, c, default, default));
+        {
+            if (!t.insideSet!.Remove(c)) continue;
+            t.inside!.Remove(c);
+            callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, c, default, default));
+        }
     }
 
+    /// <summary>
+    /// Who entered and left each trigger volume in this step. What did not move cannot have crossed the edge of a
+    /// volume that did not move either: a volume tests only the colliders that moved or joined since the last step,
+    /// and all of them only when it moved or joined itself. A box around the collider decides most cases; the exact
+    /// test runs only where that box crosses the volume's edge.
+    /// </summary>
     void UpdateTriggers()
     {
+        var anyMoved = false;
+        foreach (var c in colliders) anyMoved |= c.triggerDirty;
         foreach (var t in triggers)
         {
+            var full = t.triggerDirty;
+            t.triggerDirty = false;
+            if (!full && !anyMoved) continue;
             var shape = t.shape!;
             shape.CalculateBoundingBox(t.triggerOrientation, t.triggerPosition, out var box);
-            overlapNow.Clear();
+            var members = t.insideSet!;
+            var boxShape = shape as BoxShape;
+            var toLocal = Quaternion.Conjugate(t.triggerOrientation.ToNumerics());
+            var half = boxShape is null ? Vector3.Zero : boxShape.Size.ToNumerics() * 0.5f;
+            var center = t.triggerPosition.ToNumerics();
+            entering.Clear();
+            leaving.Clear();
             foreach (var c in colliders)
             {
+                if (!full && !c.triggerDirty) continue;
                 if (c is TerrainCollider || c.Object == t.Object) continue;
                 var other = c.shape!;
                 var otherBox = other.WorldBoundingBox;
-                if (!JitterMath.Overlaps(box, otherBox)) continue;
-                var jb = c.jitterBody!;
-                if (NarrowPhase.Overlap(shape, other, t.triggerOrientation, jb.Orientation, t.triggerPosition, jb.Position))
-                    overlapNow.Add(c);
+                bool now;
+                if (!JitterMath.Overlaps(box, otherBox)) now = false;
+                else if (boxShape is not null && BoxHolds(center, toLocal, half, otherBox)) now = true;
+                else
+                {
+                    var jb = c.jitterBody!;
+                    now = NarrowPhase.Overlap(shape, other, t.triggerOrientation, jb.Orientation, t.triggerPosition, jb.Position);
+                }
+                if (now == members.Contains(c)) continue;
+                if (now) entering.Add(c);
+                else leaving.Add(c);
             }
             var inside = t.inside!;
-            for (var i = inside.Count - 1; i >= 0; i--)
+            if (leaving.Count > 0)
             {
-                if (overlapNow.Contains(inside[i])) continue;
-                callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, inside[i], default, default));
-                inside.RemoveAt(i);
+                for (var i = inside.Count - 1; i >= 0; i--)
+                {
+                    if (!leaving.Contains(inside[i])) continue;
+                    callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerLeft, t, inside[i], default, default));
+                    members.Remove(inside[i]);
+                    inside.RemoveAt(i);
+                }
             }
-            foreach (var c in overlapNow)
+            foreach (var c in entering)
             {
-                if (inside.Contains(c)) continue;
                 inside.Add(c);
+                members.Add(c);
                 callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerEntered, t, c, default, default));
             }
         }
+        // Emptied after use: a scratch list left full would hold the colliders of a closed scene, and their objects, for good.
+        entering.Clear();
+        leaving.Clear();
+        if (anyMoved)
+            foreach (var c in colliders) c.triggerDirty = false;
+    }
+
+    /// <summary>True when the whole of <paramref name="box"/> lies inside the box of half extents <paramref name="half"/> at <paramref name="center"/>.</summary>
+    static bool BoxHolds(Vector3 center, Quaternion toLocal, Vector3 half, in JBoundingBox box)
+    {
+        var min = box.Min.ToNumerics();
+        var max = box.Max.ToNumerics();
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Abs(Vector3.Transform(corner - center, toLocal));
+            if (local.X >= half.X || local.Y >= half.Y || local.Z >= half.Z) return false;
+        }
+        return true;
     }
 
     /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         b.jitterBody = jb;
         b.registered = true;
         b.seenPose = b.Transform.PoseVersion;
+        b.Transform.AddWatcher(b);
         bodies.Add(b);
         ListenForContacts(jb);
         // Colliders already in the world on its own (kinematic until now) move onto the body.
@@ -54,6 +55,7 @@ public sealed partial class PhysicsWorld
         b.Release();
         world.Remove(jb);
         b.registered = false;
+        b.Transform.RemoveWatcher(b);
         bodies.Remove(b);
         // Its colliders stay in the world, following their transform from now on.
         foreach (var c in detached)
@@ -85,12 +87,15 @@ public sealed partial class PhysicsWorld
         c.builtScale = c.Transform.LossyScale;
         c.seenPose = c.Transform.PoseVersion;
         c.registered = true;
+        c.triggerDirty = true;
         if (c.IsTrigger && c is not TerrainCollider)
         {
             c.registeredAsTrigger = true;
             c.shape = c.CreateShape(c.builtScale);
             c.inside = [];
+            c.insideSet = [];
             PlaceTrigger(c);
+            c.Transform.AddWatcher(c);
             triggers.Add(c);
             return;
         }
@@ -116,6 +121,9 @@ public sealed partial class PhysicsWorld
             var jb = world.CreateRigidBody();
             jb.Tag = c;
             jb.MotionType = MotionType.Static;
+            // Asleep from the next step on, and again one step after every move: an awake static body keeps its
+            // shapes among the moving ones of the broad phase, which then pairs them with everything near.
+            jb.DeactivationTime = TimeSpan.Zero;
             // Placed before the shapes join, so the tree takes each shape once, at its place.
             jb.Position = c.WorldCenter.ToJitter();
             jb.Orientation = c.WorldShapeRotation.ToJitter();
@@ -131,6 +139,7 @@ public sealed partial class PhysicsWorld
             }
             c.jitterBody = jb;
             c.attachedTo = null;
+            c.Transform.AddWatcher(c);
             ListenForContacts(jb);
         }
         colliders.Add(c);
@@ -139,10 +148,12 @@ public sealed partial class PhysicsWorld
     void Unregister(Collider c)
     {
         c.registered = false;
+        if (c.attachedTo is null) c.Transform.RemoveWatcher(c);
         if (c.registeredAsTrigger)
         {
             triggers.Remove(c);
             c.inside = null;
+            c.insideSet = null;
         }
         else
         {
@@ -169,36 +180,66 @@ public sealed partial class PhysicsWorld
         c.attachedTo = null;
     }
 
-    /// <summary>Moves what was moved through its transform: teleported bodies, kinematic colliders, triggers.</summary>
+    /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
     void SyncWithTransforms()
     {
-        foreach (var b in bodies)
+        // By index: a rebuild asked for here joins the queue, not this list.
+        for (var i = 0; i < moved.Count; i++)
         {
-            var t = b.Transform;
-            if (t.PoseVersion == b.seenPose) continue;
-            var jb = b.jitterBody!;
-            jb.Position = t.WorldPosition.ToJitter();
-            jb.Orientation = t.WorldRotation.ToJitter();
-            b.seenPose = t.PoseVersion;
+            var m = moved[i];
+            m.poseMoved = false;
+            if (!m.registered) continue;
+            if (m is PhysicsBody b) Follow(b);
+            else if (m is Collider { registeredAsTrigger: true } t) FollowTrigger(t);
+            else if (m is Collider { attachedTo: null } c) Follow(c);
         }
-        foreach (var c in colliders)
+        moved.Clear();
+    }
+
+    static void Follow(PhysicsBody b)
+    {
+        var t = b.Transform;
+        if (t.PoseVersion == b.seenPose) return;
+        b.seenPose = t.PoseVersion;
+        if (Place(b.jitterBody!, t.WorldPosition.ToJitter(), t.WorldRotation.ToJitter()))
+            foreach (var c in b.attached) c.triggerDirty = true;
+    }
+
+    void Follow(Collider c)
+    {
+        var t = c.Transform;
+        if (t.PoseVersion == c.seenPose) return;
+        c.seenPose = t.PoseVersion;
+        if (ScaleChanged(c)) return;
+        if (Place(c.jitterBody!, c.WorldCenter.ToJitter(), c.WorldShapeRotation.ToJitter())) c.triggerDirty = true;
+    }
+
+    void FollowTrigger(Collider c)
+    {
+        var t = c.Transform;
+        if (t.PoseVersion == c.seenPose) return;
+        c.seenPose = t.PoseVersion;
+        if (ScaleChanged(c)) return;
+        PlaceTrigger(c);
+        c.triggerDirty = true;
+    }
+
+    /// <summary>
+    /// Puts a Jitter body at a pose with one move at most (each of Jitter's setters re-files every shape in the
+    /// broad phase); false when it stood there already.
+    /// </summary>
+    static bool Place(JBody jb, JVector position, JQuaternion orientation)
+    {
+        var newPlace = jb.Position != position;
+        var newTurn = jb.Orientation != orientation;
+        if (newPlace && newTurn)
         {
-            if (c.attachedTo is not null) continue;
-            var t = c.Transform;
-            if (t.PoseVersion == c.seenPose) continue;
-            c.seenPose = t.PoseVersion;
-            if (ScaleChanged(c)) continue;
-            var jb = c.jitterBody!;
-            jb.Position = c.WorldCenter.ToJitter();
-            jb.Orientation = c.WorldShapeRotation.ToJitter();
+            jb.Data.Position = position;
+            jb.Orientation = orientation;
         }
-        foreach (var c in triggers)
-        {
-            var t = c.Transform;
-            if (t.PoseVersion == c.seenPose) continue;
-            c.seenPose = t.PoseVersion;
-            if (!ScaleChanged(c)) PlaceTrigger(c);
-        }
+        else if (newPlace) jb.Position = position;
+        else if (newTurn) jb.Orientation = orientation;
+        return newPlace || newTurn;
     }
 
     bool ScaleChanged(Collider c)
@@ -226,8 +267,10 @@ public sealed partial class PhysicsWorld
         {
             var jb = b.jitterBody!;
             b.Transform.SetWorldPose(jb.Position.ToNumerics(), Quaternion.Normalize(jb.Orientation.ToNumerics()));
+            foreach (var c in b.attached) c.triggerDirty = true;
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+        writeOrder.Clear();
     }
 
     static void SortByDepth(List<PhysicsBody> list)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Longshot.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;
 
@@ -22,7 +23,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
     List<PhysicsMember> queueSpare = [];
-    long seenPoseChanges = -1;
+    // Bodies, colliders and triggers whose transform moved since the world last followed them.
+    readonly List<PhysicsMember> moved = [];
     long nextId = 1;
     bool flushing;
 
@@ -31,6 +33,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
+        world.DynamicTree.Filter = SameTreeFilter.MayTouch;
         CreateQueryFilters();
     }
 
@@ -60,7 +63,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         WriteBackPoses();
         SyncWithTransforms();
         Flush();
-        seenPoseChanges = Transform.PoseChangesOnThisThread;
         UpdateTriggers();
         DeliverCallbacks();
         Flush();
@@ -73,11 +75,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Refresh()
     {
         if (queue.Count > 0) Flush();
-        if (Transform.PoseChangesOnThisThread == seenPoseChanges) return;
+        if (moved.Count == 0) return;
         SyncWithTransforms();
         if (queue.Count > 0) Flush();
-        seenPoseChanges = Transform.PoseChangesOnThisThread;
     }
+
+    /// <summary>A member's transform moved: the world follows it before the next step or query.</summary>
+    internal void Moved(PhysicsMember m) => moved.Add(m);
 
     internal void Enqueue(PhysicsMember m)
     {
@@ -112,8 +116,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             flushing = false;
         }
-        // Something joined or moved: the next query looks at the transforms again.
-        seenPoseChanges = -1;
     }
 
     void ApplyForcesAndDrag(float dt)
@@ -143,6 +145,24 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
             jb.Damping = (Math.Clamp(b.Drag * dt, 0f, 1f), Math.Clamp(b.AngularDrag * dt, 0f, 1f));
+            if (b.ContinuousCollision) jb.EnableCcd = CouldPassThrough(b, jb, dt);
         }
     }
+
+    /// <summary>
+    /// True when the body moves far enough in this step to pass through a thin collider (a terrain triangle) without
+    /// ever being caught inside it: more than half of its thinnest half size. Slower than that, the ordinary contacts
+    /// hold it, and the sweep, which looks at everything near the body every step, would only cost time. A body
+    /// thinner than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep
+    /// looks at little, and its bounces settle as they always did.
+    /// </summary>
+    static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt)
+    {
+        var (thinnest, reach) = b.SweepSizes();
+        if (thinnest < AlwaysSweptThickness) return true;
+        var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
+        return travel > 0.5f * thinnest;
+    }
+
+    const float AlwaysSweptThickness = 0.05f;
 }

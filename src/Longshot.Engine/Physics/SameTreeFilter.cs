@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Longshot.Engine.Physics;
 
@@ -9,12 +10,24 @@ namespace Longshot.Engine.Physics;
 /// </summary>
 internal sealed class SameTreeFilter : IBroadPhaseFilter
 {
+    /// <summary>
+    /// The broad phase's own test, before a pair is even kept: two shapes of one body never touch, and neither do
+    /// two that no simulation moves (static and kinematic ones make no contacts with each other). Keeping those
+    /// pairs out leaves the broad phase only the pairs that can touch, however many props and hit zones overlap
+    /// the terrain. A body's motion type is set before its shapes join and never changes afterwards.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b }) return true;
+        return a != b && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         var ca = PhysicsWorld.ColliderOf(a);
         var cb = PhysicsWorld.ColliderOf(b);
         if (ca is null || cb is null) return true;
-        return ca.Transform.Root != cb.Transform.Root;
+        return ca.TreeRoot != cb.TreeRoot;
     }
 }

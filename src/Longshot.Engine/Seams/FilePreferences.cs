@@ -7,7 +7,7 @@ namespace Longshot.Engine.Seams;
 /// so a crash or a full disk leaves either the old or the new file, never half of one. A file that cannot be read is
 /// kept aside under a new name and the store starts empty; a failed write is logged and the value stays in memory
 /// (and is written with the next change that succeeds). A change that would make the file larger than a reader
-/// accepts is refused.
+/// accepts is refused, and a file that could not be written back within that size is kept aside like a damaged one.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -24,8 +24,9 @@ public sealed class FilePreferences : IPreferences
     public FilePreferences(string path, ILogSink log) : this(path, log, saves: true) { }
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>; with <paramref name="saves"/> false it only reads the file (another
-    /// instance of the game owns it): changes stay in memory and a damaged file is left where it is.
+    /// Opens the store at <paramref name="path"/>, clearing away the half-written files of runs that crashed; with
+    /// <paramref name="saves"/> false it only reads the file (another instance of the game owns it): changes stay in
+    /// memory, and a damaged file and any leftovers are left where they are.
     /// </summary>
     public FilePreferences(string path, ILogSink log, bool saves)
     {
@@ -33,6 +34,7 @@ public sealed class FilePreferences : IPreferences
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         Writes = saves;
+        if (saves) SavedFile.RemoveLeftovers(Path);
         Load();
     }
 
@@ -71,7 +73,7 @@ public sealed class FilePreferences : IPreferences
             var had = values.TryGetValue(key, out var old);
             if (!unsaved && had && old == value) return;
             values[key] = value;
-            var bytes = PreferencesFileFormat.Write(values);
+            var bytes = PreferencesFileFormat.Write(values, MaxFileBytes);
             if (bytes.Length > MaxFileBytes)
             {
                 if (had) values[key] = old;
@@ -89,7 +91,7 @@ public sealed class FilePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.Remove(key) || unsaved) Save(PreferencesFileFormat.Write(values));
+            if (values.Remove(key) || unsaved) Save(PreferencesFileFormat.Write(values, MaxFileBytes));
         }
     }
 
@@ -119,6 +121,9 @@ public sealed class FilePreferences : IPreferences
         var bom = Encoding.UTF8.Preamble;
         var text = Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         var problem = PreferencesFileFormat.Parse(text, values);
+        // A file whose next write would be refused would keep the run from saving anything: it is as unusable as a broken one.
+        if (problem is null && PreferencesFileFormat.Write(values, MaxFileBytes).Length is var back && back > MaxFileBytes)
+            problem = $"written back, it would be {back} bytes, more than the {MaxFileBytes} a preferences file may hold";
         if (problem is null) return;
         values.Clear();
         SetAside(problem);

@@ -34,20 +34,23 @@ internal static class NativeFiles
 
     /// <summary>
     /// Flushes the entries of <paramref name="folder"/> (a rename just made in it) to disk, so the new name survives a
-    /// power cut. Does nothing where the system has no such sync (Windows journals its folders itself) or when it fails.
+    /// power cut. Does nothing where the system has no such sync (Windows journals its folders itself) or when it fails;
+    /// true when the folder was synced.
     /// </summary>
-    public static void SyncFolder(string folder)
+    public static bool SyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
             var fd = open(Zero(folder), 0);
-            if (fd < 0) return;
-            _ = fsync(fd);
+            if (fd < 0) return false;
+            var synced = fsync(fd) == 0;
             _ = close(fd);
+            return synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return false;
         }
     }
 

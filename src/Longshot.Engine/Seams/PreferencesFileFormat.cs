@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Longshot.Engine.Seams;
@@ -10,15 +11,8 @@ internal static class PreferencesFileFormat
     public static string? Parse(string text, Dictionary<string, int> into)
     {
         if (string.IsNullOrWhiteSpace(text)) return "the file is empty";
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-        }
-        catch (JsonException e)
-        {
-            return "bad JSON: " + e.Message;
-        }
+        var document = StrictJson.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow }, out var notJson);
+        if (document is null) return "bad JSON: " + notJson;
         using (document)
         {
             var root = document.RootElement;
@@ -26,18 +20,28 @@ internal static class PreferencesFileFormat
             foreach (var member in root.EnumerateObject())
             {
                 if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value))
-                    return $"the value of \"{member.Name}\" is not a 32-bit integer: {Shorten(member.Value.GetRawText())}";
-                if (!into.TryAdd(member.Name, value)) return $"the key \"{member.Name}\" appears twice";
+                    return $"the value of \"{Shorten(member.Name)}\" is not a 32-bit integer: {Shorten(member.Value.GetRawText())}";
+                if (!into.TryAdd(member.Name, value)) return $"the key \"{Shorten(member.Name)}\" appears twice";
             }
         }
         return null;
     }
 
-    /// <summary>The file's bytes for <paramref name="values"/> (UTF-8, no byte-order mark).</summary>
-    public static byte[] Write(IReadOnlyDictionary<string, int> values)
+    /// <summary>
+    /// The file's bytes for <paramref name="values"/> (UTF-8, no byte-order mark): one key a line, or all on one line when
+    /// that is what keeps it within <paramref name="maxBytes"/>, so any file the reader took can be written back.
+    /// </summary>
+    public static byte[] Write(IReadOnlyDictionary<string, int> values, long maxBytes = long.MaxValue)
+    {
+        var bytes = Write(values, indented: true);
+        return bytes.Length <= maxBytes ? bytes : Write(values, indented: false);
+    }
+
+    static byte[] Write(IReadOnlyDictionary<string, int> values, bool indented)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // Letters beyond ASCII as they are: escaped, a key of accented letters would take three times the room it took to read.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -58,6 +62,6 @@ internal static class PreferencesFileFormat
         _ => kind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 
-    /// <summary>The first 40 characters of <paramref name="raw"/>, for a log line.</summary>
-    public static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+    /// <summary><paramref name="raw"/> on one line and cut to about 40 characters, for a log line.</summary>
+    public static string Shorten(string raw) => LogText.OneLine(raw, 40);
 }

@@ -64,6 +64,34 @@ public static class SavedFile
     }
 
     /// <summary>
+    /// Deletes the temporary files that runs killed in the middle of a write left beside <paramref name="path"/>
+    /// (NAME.N.tmp, N the number of the process that wrote it), which would otherwise gather with every crash. Only the
+    /// one game that owns the folder may call it: another game's write in progress looks the same. Never throws; the
+    /// number deleted.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        var removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+            {
+                var number = Path.GetFileName(file)[(name.Length + 1)..^".tmp".Length];
+                if (number.Length == 0 || !number.All(char.IsAsciiDigit)) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they harm nothing but room.
+        }
+        return removed;
+    }
+
+    /// <summary>
     /// Moves a damaged <paramref name="path"/> to NAME.corrupt-N with the lowest free N; never overwrites a copy kept
     /// earlier. The new path, or null with <paramref name="problem"/> saying why the file stays where it is.
     /// </summary>
@@ -99,10 +127,15 @@ public static class SavedFile
     static InvalidDataException TooLarge(long length, long maxBytes) => new(
         $"it is {length.ToString(CultureInfo.InvariantCulture)} bytes long, more than the {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes allowed");
 
-    static void TryDelete(string path)
+    static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

@@ -87,7 +87,7 @@ public sealed class SequenceRunner
         catch (Exception e)
         {
             s.IsRunning = false;
-            engine.Log.Error($"Sequence of {s.Owner} failed: {e}");
+            engine.Log.Error($"Sequence of {s.Owner} failed: {HookFailure.Describe(e)}");
             return;
         }
         if (!more || !s.IsRunning) { s.IsRunning = false; return; }

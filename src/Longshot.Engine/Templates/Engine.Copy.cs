@@ -14,6 +14,7 @@ public sealed partial class GameEngine
     {
         var copy = ObjectCopier.CopyTree(original);
         copy.Reparent(parent);
+        TellCopied(copy);
         return copy;
     }
 
@@ -33,6 +34,7 @@ public sealed partial class GameEngine
             copy.Transform.LocalRotation = Quaternion.Inverse(parent.WorldRotation) * rotation;
             copy.Reparent(parent);
         }
+        TellCopied(copy);
         return copy;
     }
 

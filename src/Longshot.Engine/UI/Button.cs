@@ -1,5 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
+using Longshot.Engine.Input;
 using Color = Longshot.Engine.Rendering.Color;
 
 namespace Longshot.Engine.UI;
@@ -36,16 +37,37 @@ public sealed class Button : Widget
     /// <summary>Draws the button's own rounded background; off for buttons over a picture.</summary>
     public bool ShowBackground = true;
 
-    /// <summary>The look to draw now: disabled while not interactable, pressed while a press is held over it, otherwise normal.</summary>
-    public ButtonLook Look => !Interactable ? ButtonLook.Disabled : pressed && over ? ButtonLook.Pressed : ButtonLook.Normal;
+    /// <summary>Colour of the look under the mouse; null lightens <see cref="Widget.Color"/>.</summary>
+    public Color? HoverColor;
+
+    /// <summary>The look to draw now: disabled while not interactable, pressed while a press is held over it, hovered under the mouse, otherwise normal.</summary>
+    public ButtonLook Look => !Interactable ? ButtonLook.Disabled
+        : pressed && over ? ButtonLook.Pressed
+        : IsHovered ? ButtonLook.Hovered
+        : ButtonLook.Normal;
 
     /// <summary>The colour of the current look.</summary>
     public Color LookColor => Look switch
     {
         ButtonLook.Disabled => DisabledColor,
         ButtonLook.Pressed => PressedColor,
+        ButtonLook.Hovered => HoverColor ?? Color.Lerp(Color, Color.White, 0.16f).WithAlpha(Color.A),
         _ => Color,
     };
+
+    /// <summary>True while the mouse is over this button and nothing covers it there.</summary>
+    public bool IsHovered => EngineOrNull?.GetSystem<UiSystem>()?.Hovered == this;
+
+    /// <summary>Takes the focus while <see cref="Widget.Focusable"/> and interactable.</summary>
+    public override bool AcceptsFocus => Focusable && Interactable;
+
+    /// <summary>Enter and Space click the focused button.</summary>
+    protected internal override bool KeyDown(Key key, bool shift)
+    {
+        if (key is not (Key.Enter or Key.Space) || !Interactable) return false;
+        Click();
+        return true;
+    }
 
     /// <summary>Clicks the button from code, as a tap would; nothing happens while it is not interactable.</summary>
     public void Click()

@@ -9,4 +9,7 @@ public enum ButtonLook
     Pressed,
     /// <summary>Not interactable: drawn in the disabled colour, and taps do nothing.</summary>
     Disabled,
+
+    /// <summary>Under the mouse, not pressed.</summary>
+    Hovered,
 }

@@ -102,6 +102,7 @@ public sealed partial class DropDown : Widget
     {
         if (!Interactable || Options.Count == 0) return;
         IsOpen = true;
+        KeyboardRow = index;
         FirstVisibleRow = Math.Clamp(index - VisibleRows / 2, 0, Math.Max(0, Options.Count - VisibleRows));
     }
 

@@ -8,12 +8,17 @@ namespace Longshot.Engine.UI;
 /// Routes this frame's pointer events to the widgets, in stage 1 right after the input is read: a press
 /// goes to the topmost running widget under the pointer that takes presses, which then holds that
 /// pointer until it goes up. An open drop-down list sits above everything; a press outside it only closes it.
+/// Then the keys go to the focused widget and move the focus (see UiSystem.Focus.cs).
 /// Added by the first widget that comes alive.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     readonly Dictionary<int, Capture> captures = [];
     readonly List<Widget> widgets = [];
+    // The running widgets as the hierarchy and the running components last were: walked again only after either changed.
+    readonly List<Widget> running = [];
+    long runningAtHierarchy = -1;
+    long runningAtChanges = -1;
 
     sealed record Capture(Widget? Widget, bool OnList);
 
@@ -26,8 +31,11 @@ public sealed class UiSystem : EngineSystem
         var input = Engine.RequireSystem<InputSystem>();
         input.ReadFrame();
         Canvas = new UiCanvas(input.ScreenWidth, input.ScreenHeight);
-        foreach (var e in input.PointerEvents) Route(e);
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Count; i++) Route(events[i]);
         DropStaleCaptures();
+        NotePointer(input);
+        ReadKeys(input);
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the running widgets in drawing order: hierarchy order, open scene first.</summary>
@@ -36,17 +44,45 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The running widgets of <paramref name="engine"/> in drawing order.</summary>
     public static void Collect(GameEngine engine, List<Widget> into)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        foreach (var r in engine.ActiveScene.Roots) CollectBelow(r, into);
-        foreach (var r in engine.PersistentScene.Roots) CollectBelow(r, into);
+        if (engine.GetSystem<UiSystem>() is { } ui)
+        {
+            into.AddRange(ui.Running());
+            return;
+        }
+        Walk(engine, into);
+    }
+
+    List<Widget> Running()
+    {
+        var hierarchy = Transform.HierarchyChangesOnThisThread;
+        var changes = Engine.RunningChanges;
+        if (hierarchy == runningAtHierarchy && changes == runningAtChanges) return running;
+        running.Clear();
+        Walk(Engine, running);
+        runningAtHierarchy = hierarchy;
+        runningAtChanges = changes;
+        return running;
+    }
+
+    static void Walk(GameEngine engine, List<Widget> into)
+    {
+        var roots = engine.ActiveScene.RootList;
+        for (var i = 0; i < roots.Count; i++) CollectBelow(roots[i], into);
+        roots = engine.PersistentScene.RootList;
+        for (var i = 0; i < roots.Count; i++) CollectBelow(roots[i], into);
     }
 
     static void CollectBelow(SceneObject obj, List<Widget> into)
     {
         if (!obj.ActiveInScene) return;
-        foreach (var c in obj.Components)
-            if (c is Widget { IsRunning: true } w) into.Add(w);
-        foreach (var child in obj.Transform.Children) CollectBelow(child.Object, into);
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsRunning: true } w) into.Add(w);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectBelow(children[i].Object, into);
     }
 
     /// <summary>The topmost running widget at <paramref name="position"/> (reference units) that takes presses, or null.</summary>
@@ -138,6 +174,7 @@ public sealed class UiSystem : EngineSystem
         }
         var w = TopmostAt(p.Position);
         captures[p.PointerId] = new Capture(w, false);
+        FocusPressed(w);
         w?.PointerDown(p);
     }
 
@@ -155,6 +192,15 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Pointers held by widgets are let go when the scene closes.</summary>
-    protected internal override void SceneClosing(Scene scene) => captures.Clear();
+    /// <summary>Pointers held by widgets and the focus are let go when the scene closes (a keyboard player's focus stays shown on the next screen), and so are the widgets last looked at.</summary>
+    protected internal override void SceneClosing(Scene scene)
+    {
+        widgets.Clear();
+        running.Clear();
+        runningAtHierarchy = -1;
+        captures.Clear();
+        focused = hovered = null;
+        history.Clear();
+        wasFocusable.Clear();
+    }
 }

@@ -42,4 +42,16 @@ public abstract class Widget : Component
 
     /// <summary>Writes the widget's "color" into the scene dump; widgets that override it write their own fields after it.</summary>
     public override void WriteDump(IDumpWriter writer) => writer.Write("color", Color.ToString());
+
+    /// <summary>Takes the keyboard focus (Tab and the arrow keys move it, Enter acts) while it can be used; off unless a screen opts in.</summary>
+    public bool Focusable;
+
+    /// <summary>Takes the focus when a screen opens, or when the focused widget goes away or is covered.</summary>
+    public bool DefaultFocus;
+
+    /// <summary>True while the widget can take the keyboard focus (subclasses add their own conditions, such as being interactable).</summary>
+    public virtual bool AcceptsFocus => Focusable;
+
+    /// <summary>A key went down while this widget has the focus; true when the widget used it.</summary>
+    protected internal virtual bool KeyDown(Key key, bool shift) => false;
 }

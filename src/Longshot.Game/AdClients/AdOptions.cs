@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longshot.Engine.Seams;
 using Longshot.Game.AdClients.Sdk;
 
 namespace Longshot.Game.AdClients;
@@ -50,18 +51,18 @@ public static class AdOptions
                 return OneOf(key, v, closers, i => settings.AutoClose = i == 1);
             case "--ad-latency":
                 if (!AdDelay.TryParse(v, out var delay))
-                    return $"{key}: '{v}' is not a number of seconds (0 or more, like 1.5) or of frames (like 3f).";
+                    return $"{key}: {Quote(v)} is not a number of seconds (0 or more, like 1.5) or of frames (like 3f).";
                 settings.Latency = delay;
                 return null;
             case "--ad-cap":
                 if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var cap) || !double.IsFinite(cap))
-                    return $"{key}: '{v}' is not a number of seconds, 0 or more.";
+                    return $"{key}: {Quote(v)} is not a number of seconds, 0 or more.";
                 settings.FrequencyCapSeconds = cap;
                 return null;
             case "--ad-fail":
                 return Failures(settings, key, v);
             default:
-                return $"'{name}' is not an option of the ad layer.";
+                return $"{Quote(name ?? "")} is not an option of the ad layer.";
         }
     }
 
@@ -92,7 +93,7 @@ public static class AdOptions
     static string? OneOf(string key, string value, string[] allowed, Action<int> set)
     {
         var i = Array.IndexOf(allowed, value);
-        if (i < 0) return $"{key}: '{value}' is not one of {string.Join(", ", allowed)}.";
+        if (i < 0) return $"{key}: {Quote(value)} is not one of {string.Join(", ", allowed)}.";
         set(i);
         return null;
     }
@@ -102,11 +103,14 @@ public static class AdOptions
         var parts = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return $"{key} needs one or more of {string.Join(", ", failures)}.";
         foreach (var p in parts)
-            if (Array.IndexOf(failures, p) < 0) return $"{key}: '{p}' is not one of {string.Join(", ", failures)}.";
+            if (Array.IndexOf(failures, p) < 0) return $"{key}: {Quote(p)} is not one of {string.Join(", ", failures)}.";
         settings.FailDisplayInit = parts.Contains("display-init");
         settings.FailVideoInit = parts.Contains("video-init");
         settings.FailConsentUpdate = parts.Contains("consent-update");
         settings.FailConsentForm = parts.Contains("consent-form");
         return null;
     }
+
+    // A value from the command line in a message: on one line, and cut short.
+    static string Quote(string value) => "'" + LogText.OneLine(value, 60) + "'";
 }

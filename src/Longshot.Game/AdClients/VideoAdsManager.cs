@@ -10,7 +10,7 @@ namespace Longshot.Game.AdClients;
 /// The game's one video-ad client: it starts the video-ad SDK, shows the skippable "video" and the rewarded
 /// "Android_Rewarded", toggles the "banner" placement, and hands a finished rewarded video in "GamePlay" to the
 /// scene's reward receiver by message name. It loads both videos once the SDK has started and again after each
-/// show, so that the game's show calls find them ready.
+/// show, so that the game's show calls find them ready; a caller that asks to hear of a failed show is told.
 /// </summary>
 public sealed class VideoAdsManager : Component, IVideoAdInitializationListener, IVideoAdLoadListener, IVideoAdShowListener
 {
@@ -85,7 +85,13 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
 
     public void ShowRewardedAd() => Sdk.Show(REWARDED_VIDEO_PLACEMENT, this);
 
+    /// <summary>Shows the rewarded video; <paramref name="whenFailed"/> runs once if it cannot be shown.</summary>
+    public void ShowRewardedAd(Action whenFailed) => Sdk.Show(REWARDED_VIDEO_PLACEMENT, new CallerListener(this, whenFailed));
+
     public void ShowNonRewardedAd() => Sdk.Show(VIDEO_PLACEMENT, this);
+
+    /// <summary>Shows the skippable video; <paramref name="whenFailed"/> runs once if it cannot be shown.</summary>
+    public void ShowNonRewardedAd(Action whenFailed) => Sdk.Show(VIDEO_PLACEMENT, new CallerListener(this, whenFailed));
 
     public void LoadRewardedAd() => Sdk.Load(REWARDED_VIDEO_PLACEMENT, this);
 
@@ -178,6 +184,22 @@ public sealed class VideoAdsManager : Component, IVideoAdInitializationListener,
     {
         if (placementId == VIDEO_PLACEMENT) LoadNonRewardedAd();
         else if (placementId == REWARDED_VIDEO_PLACEMENT) LoadRewardedAd();
+    }
+
+    /// <summary>Hears one show for the client, and tells the caller that asked for it when it fails.</summary>
+    sealed class CallerListener(VideoAdsManager client, Action whenFailed) : IVideoAdShowListener
+    {
+        public void ShowFailed(string placementId, VideoAdShowError error, string message)
+        {
+            client.ShowFailed(placementId, error, message);
+            if (client.Exists) whenFailed();
+        }
+
+        public void ShowStarted(string placementId) => client.ShowStarted(placementId);
+
+        public void ShowClicked(string placementId) => client.ShowClicked(placementId);
+
+        public void ShowCompleted(string placementId, VideoCompletionState state) => client.ShowCompleted(placementId, state);
     }
 
     public override void WriteDump(IDumpWriter writer)

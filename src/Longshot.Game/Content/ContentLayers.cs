@@ -20,4 +20,11 @@ public static class ContentLayers
     /// reaches into a wall the player stands against. Nothing on it collides.
     /// </summary>
     public const int Weapon = 8;
+
+    /// <summary>
+    /// Lifeless bodies: bullets strike them and they hide what lies behind from the soldiers as before,
+    /// but the bullet camera's obstacle and ground rays pass through them, so the camera that frames a
+    /// kill is never pulled into the body it is looking at.
+    /// </summary>
+    public const int Bodies = 11;
 }

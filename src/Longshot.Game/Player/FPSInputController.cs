@@ -15,6 +15,10 @@ public sealed class FPSInputController : Component
     /// <summary>Sprint: the motor's speed multiplier while Left Shift is held.</summary>
     public const float SprintMultiplier = 1.7f;
 
+    /// <summary>The keys read here beside the bindings (the how-to-play help lists them from here).</summary>
+    public const Key SprintKey = Key.LeftShift, ReloadKey = Key.R, SwitchKey = Key.Q,
+        OffsetDownKey = Key.Z, OffsetUpKey = Key.X, OffsetLeftKey = Key.C, OffsetRightKey = Key.V;
+
     public GunHanddle? gunHanddle;
     public FPSController? FPSmotor;
 
@@ -38,12 +42,13 @@ public sealed class FPSInputController : Component
     protected override void EveryFrame()
     {
         var input = Engine.GetSystem<InputSystem>();
-        if (input is null) return;
+        // A frozen game (paused, failed, out of time, the exit dialog up) takes no orders: no shot, no reload, no step.
+        if (input is null || Engine.Time.TimeScale <= 0f) return;
         var h = input.VirtualAxis(VirtualInputs.Horizontal);
         var v = input.VirtualAxis(VirtualInputs.Vertical);
         FPSmotor?.Move(new Vector3(h, 0, v));
         FPSmotor?.Jump(input.IsButtonHeld(VirtualInputs.Jump));
-        if (input.IsHeld(Key.LeftShift)) FPSmotor?.Boost(SprintMultiplier);
+        if (input.IsHeld(SprintKey)) FPSmotor?.Boost(SprintMultiplier);
 
         if (gunHanddle is not { } guns) return;
         if (input.VirtualButtonWentDown(VirtualInputs.Fire)) guns.Shoot();
@@ -57,12 +62,12 @@ public sealed class FPSInputController : Component
         var wheel = input.Axis(InputSystem.ScrollWheelAxis);
         if (wheel < 0) guns.ZoomAdjust(-1);
         if (wheel > 0) guns.ZoomAdjust(1);
-        if (input.WentDown(Key.R)) guns.Reload();
-        if (input.WentDown(Key.Q)) guns.SwitchGun();
-        if (input.WentDown(Key.Z)) guns.OffsetAdjust(new Vector2(0, -1));
-        if (input.WentDown(Key.X)) guns.OffsetAdjust(new Vector2(0, 1));
-        if (input.WentDown(Key.C)) guns.OffsetAdjust(new Vector2(-1, 0));
-        if (input.WentDown(Key.V)) guns.OffsetAdjust(new Vector2(1, 0));
+        if (input.WentDown(ReloadKey)) guns.Reload();
+        if (input.WentDown(SwitchKey)) guns.SwitchGun();
+        if (input.WentDown(OffsetDownKey)) guns.OffsetAdjust(new Vector2(0, -1));
+        if (input.WentDown(OffsetUpKey)) guns.OffsetAdjust(new Vector2(0, 1));
+        if (input.WentDown(OffsetLeftKey)) guns.OffsetAdjust(new Vector2(-1, 0));
+        if (input.WentDown(OffsetRightKey)) guns.OffsetAdjust(new Vector2(1, 0));
     }
 
     /// <summary>For an on-screen zoom button: zooms through the handler.</summary>

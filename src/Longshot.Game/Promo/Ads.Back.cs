@@ -1,3 +1,4 @@
+using Longshot.Engine.Seams;
 using Longshot.Engine.Sequences;
 
 namespace Longshot.Game.Promo;
@@ -33,7 +34,7 @@ public sealed partial class Ads
             }
             if (PromoCatalogue.SlotDigit(slotId, lowest: 0) is null)
             {
-                Report($"the back catalogue {backCatalogue} is not used: the slotid \"{slotId}\" does not end in a digit and a key.");
+                Report($"the back catalogue {backCatalogue} is not used: the slotid \"{LogText.OneLine(slotId, 40)}\" does not end in a digit and a key.");
                 yield break;
             }
             if (!checkAlreadyInstalled && IsInstalled(adurl)) continue;

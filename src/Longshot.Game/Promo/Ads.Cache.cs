@@ -75,7 +75,7 @@ public sealed partial class Ads
     {
         if (PromoAddresses.ResolveImage(catalogue, reference, out var refusal) is not { } source)
         {
-            Report($"the image \"{reference}\" of {catalogue} is not fetched: {refusal}.");
+            Report($"the image \"{LogText.OneLine(reference, 80)}\" of {catalogue} is not fetched: {refusal}.");
             yield break;
         }
         var (address, stamp) = (source.Address, source.Stamp);

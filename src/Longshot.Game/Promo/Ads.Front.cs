@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Longshot.Engine.Imaging;
+using Longshot.Engine.Seams;
 using Longshot.Engine.Sequences;
 using Longshot.Game.Shared;
 
@@ -124,7 +125,7 @@ public sealed partial class Ads
         }
         if (PromoCatalogue.SlotDigit(slotId, lowest: 1) is not { } slot)
         {
-            Report($"the front catalogue {frontCatalogue} is not used: the slotid \"{slotId}\" does not end in a slot digit 1-9 and a key.");
+            Report($"the front catalogue {frontCatalogue} is not used: the slotid \"{LogText.OneLine(slotId, 40)}\" does not end in a slot digit 1-9 and a key.");
             return null;
         }
         return (slot, slotId[^1..], adurl);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Longshot.Engine.Core;
 using Longshot.Engine.Imaging;
+using Longshot.Engine.Seams;
 using Longshot.Engine.Sequences;
 
 namespace Longshot.Game.Promo;
@@ -156,12 +157,15 @@ public sealed partial class Ads : Component
     /// <summary>Logs, once per component, a catalogue, image or cache file that cannot be used: an error of whoever made it.</summary>
     void Report(string line)
     {
-        if (reported.Add(line)) Engine.Log.Error("Promotions: " + line);
+        if (reported.Add(line)) Engine.Log.Error("Promotions: " + OneLine(line));
     }
 
     /// <summary>Logs, once per component, a request that failed: the network's doing (an offline player), not an error of the game.</summary>
     void Note(string line)
     {
-        if (reported.Add(line)) Engine.Log.Debug("Promotions: " + line);
+        if (reported.Add(line)) Engine.Log.Debug("Promotions: " + OneLine(line));
     }
+
+    // Lines quote addresses and a server's own words: kept to one line of readable length whatever those hold.
+    static string OneLine(string line) => LogText.OneLine(line, 600);
 }

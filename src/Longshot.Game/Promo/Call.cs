@@ -60,7 +60,7 @@ public sealed class Call : Component
         if (!SideReady || Service?.GetAdURL(Slot_Number, isBackAd) is not { Length: > 0 } link) return;
         if (!AddressPolicy.IsOpenable(link))
         {
-            Engine.Log.Error($"Promotions: not opening '{link}': only web and store addresses are opened.");
+            Engine.Log.Error($"Promotions: not opening '{LogText.OneLine(link, 80)}': only web and store addresses are opened.");
             return;
         }
         Engine.App.OpenAddress(link);

@@ -23,26 +23,26 @@ internal static class PromoAddresses
         var parts = ImageReference.Parse(reference);
         if (IsWeb(parts.Address))
         {
-            if (WebAddress.Parse(parts.Address).Kind != WebAddressKind.Http) { problem = $"'{parts.Address}' is not a usable web address"; return null; }
+            if (WebAddress.Parse(parts.Address).Kind != WebAddressKind.Http) { problem = $"{Quote(parts.Address)} is not a usable web address"; return null; }
             return new ImageSource(parts.Address, parts.Stamp, reference);
         }
         if (!Uri.TryCreate(catalogue, UriKind.Absolute, out var baseUri)) { problem = "the catalogue has no absolute address to read images against"; return null; }
         if (HasScheme(parts.Address) && !parts.Address.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
         {
-            problem = $"'{parts.Address}' is neither an http nor an https address";
+            problem = $"{Quote(parts.Address)} is neither an http nor an https address";
             return null;
         }
-        if (!Uri.TryCreate(baseUri, parts.Address, out var resolved)) { problem = $"'{parts.Address}' is not an address"; return null; }
+        if (!Uri.TryCreate(baseUri, parts.Address, out var resolved)) { problem = $"{Quote(parts.Address)} is not an address"; return null; }
 
         if (resolved.Scheme is "http" or "https")
         {
             var web = resolved.AbsoluteUri;
             return new ImageSource(web, parts.Stamp, parts.Tail is null ? web : web + "?" + parts.Tail);
         }
-        if (!resolved.IsFile) { problem = $"'{parts.Address}' is neither an http nor an https address"; return null; }
-        if (!baseUri.IsFile) { problem = $"'{parts.Address}' is a local file, and the catalogue came from the web"; return null; }
+        if (!resolved.IsFile) { problem = $"{Quote(parts.Address)} is neither an http nor an https address"; return null; }
+        if (!baseUri.IsFile) { problem = $"{Quote(parts.Address)} is a local file, and the catalogue came from the web"; return null; }
         var file = resolved.AbsoluteUri;
-        if (!IsBelowCatalogue(catalogue, file)) { problem = $"'{parts.Address}' lies outside the catalogue's folder"; return null; }
+        if (!IsBelowCatalogue(catalogue, file)) { problem = $"{Quote(parts.Address)} lies outside the catalogue's folder"; return null; }
         // A file has no query: the stamp keys the cache only.
         return new ImageSource(file, parts.Stamp, file);
     }
@@ -56,6 +56,8 @@ internal static class PromoAddresses
         var folders = from.FilePathCandidates().Select(Path.GetDirectoryName).OfType<string>().ToArray();
         return folders.Length > 0 && image.FilePathCandidates().All(p => folders.Any(f => PathInside.IsWithin(f, p)));
     }
+
+    static string Quote(string address) => "'" + LogText.OneLine(address, 80) + "'";
 
     static bool IsWeb(string address)
         => address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);

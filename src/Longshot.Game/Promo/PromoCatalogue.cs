@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Longshot.Engine.Seams;
 
 namespace Longshot.Game.Promo;
 
@@ -22,12 +23,22 @@ internal static class PromoCatalogue
     public const string ImgUrl = "imgurl";
 
     static readonly JsonDocumentOptions options = new() { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonDocumentOptions strict = options with { AllowDuplicateProperties = false };
 
     /// <summary>The catalogue's root object, or null and the reason.</summary>
     public static JsonObject? Read(byte[] body, out string? problem)
     {
         problem = null;
         if (body.Length > MaxBytes) { problem = $"it is larger than {MaxBytes.ToString(CultureInfo.InvariantCulture)} bytes"; return null; }
+        // Checked whole first: a member given twice, or a text that is not UTF-8, would otherwise throw only when read.
+        using (var whole = StrictJson.Parse(body, strict, out var notJson))
+        {
+            if (whole is null)
+            {
+                problem = "it is not JSON: " + notJson;
+                return null;
+            }
+        }
         JsonNode? root;
         try
         {
@@ -35,7 +46,7 @@ internal static class PromoCatalogue
         }
         catch (JsonException e)
         {
-            problem = "it is not JSON: " + e.Message;
+            problem = "it is not JSON: " + StrictJson.Describe(e);
             return null;
         }
         if (root is not JsonObject obj) { problem = "it is not a JSON object"; return null; }

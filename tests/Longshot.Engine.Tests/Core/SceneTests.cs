@@ -104,4 +104,42 @@ public class SceneTests
         Assert.Equal("kept", engine.FindByName("kept")!.Name);
         Assert.Null(engine.FindWithTag("nothing"));
     }
+
+    [Fact]
+    public void Searches_by_tag_follow_every_change_of_tags_parents_activity_and_lifetime()
+    {
+        SceneObject a = null!, b = null!, c = null!;
+        var engine = Scenes.Open(s =>
+        {
+            a = s.Create("a"); a.Tag = "E";
+            b = s.Create("b"); b.Tag = "E";
+            c = s.Create("c", a.Transform);
+        });
+        string Names() => string.Join(",", engine.FindAllWithTag("E").Select(o => o.Name));
+        Assert.Equal("a,b", Names());
+
+        c.Tag = "E";
+        Assert.Equal("a,c,b", Names());
+        b.Transform.SetParent(c.Transform);
+        Assert.Equal("a,c,b", Names());
+        a.Tag = "F";
+        Assert.Equal("c,b", Names());
+        Assert.Equal("a", engine.FindWithTag("F")!.Name);
+        c.Transform.SetParent(null);
+        Assert.Equal("c,b", Names());
+        var d = engine.CreateObject("d");
+        d.Tag = "E";
+        var template = new SceneObject("t") { Tag = "E" };
+        var copy = engine.Copy(template, default, System.Numerics.Quaternion.Identity);
+        Assert.Equal("c,b,d,t", Names());
+        c.SetActive(false);
+        Assert.Equal("d,t", Names());
+        Assert.Same(d, engine.FindWithTag("E"));
+        engine.Destroy(d);
+        engine.RunFrame(0.02f);
+        Assert.Equal("t", Names());
+        a.Tag = "E";
+        Assert.Equal("a,t", Names());
+        Assert.True(copy.Exists);
+    }
 }

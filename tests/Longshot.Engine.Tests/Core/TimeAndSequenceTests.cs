@@ -191,6 +191,29 @@ public class TimeAndSequenceTests
     }
 
     [Fact]
+    public void A_sequence_that_throws_ends_with_one_short_line_and_the_frames_go_on()
+    {
+        Stepper? faulty = null, other = null;
+        var engine = Scenes.Open(s =>
+        {
+            // An outside file's bytes in the message, as a parser's complaint may carry them.
+            faulty = s.Create("f").Add(new Stepper { Waits = () => [Wait.NextFrame, .. Throw(new InvalidDataException("bad\nbytes " + new string('x', 5000)))] });
+            other = s.Create("o").Add(new Stepper { Waits = () => [Wait.NextFrame, Wait.NextFrame, Wait.NextFrame] });
+        });
+
+        engine.RunFrames(6, 0.02f);
+
+        var line = Assert.Single(((Longshot.Engine.Seams.MemoryLog)engine.Log).ErrorLines);
+        Assert.StartsWith("Sequence of Stepper on f failed: InvalidDataException: bad bytes xxxx", line, StringComparison.Ordinal);
+        Assert.EndsWith("more characters) (at TimeAndSequenceTests.Throw)", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 500, line);
+        Assert.False(faulty!.Finished);
+        Assert.True(other!.Finished);
+    }
+
+    static IEnumerable<Wait> Throw(Exception e) => throw e;
+
+    [Fact]
     public void A_delayed_destroy_waits_for_game_time()
     {
         SceneObject? o = null;

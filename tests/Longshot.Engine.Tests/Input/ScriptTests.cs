@@ -21,6 +21,8 @@ public class ScriptTests
     [InlineData("5 move 10 abc", 1, "'abc' is not a number")]
     [InlineData("5 drag 0 0 10 10 2.5", 1, "not a whole number of frames")]
     [InlineData("1 quit\n2 quit now", 2, "'quit' takes nothing after it")]
+    [InlineData("5 type", 1, "'type' needs the text to type")]
+    [InlineData("5 console   ", 1, "'console' needs a console command")]
     public void Faulty_lines_are_refused_with_the_file_the_line_and_the_fault(string text, int line, string fault)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
@@ -123,6 +125,22 @@ public class ScriptTests
     }
 
     [Fact]
+    public void Typed_text_and_console_lines_keep_their_spacing_and_case_and_reach_the_devices_only()
+    {
+        var ui = new UiScene(_ => { });
+        var script = InputScript.Parse("2 type Hello  World\n3 CONSOLE   spawn walking 300   # a comment\n", "run.txt");
+        ui.Input.AddSource(new ScriptInputSource(script, ui.Engine));
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Frame();
+            if (ui.Input.Devices.Text.Length > 0) seen.Add($"{ui.Engine.Time.FrameCount} text '{ui.Input.Devices.Text}'");
+            foreach (var line in ui.Input.Devices.ConsoleLines) seen.Add($"{ui.Engine.Time.FrameCount} console '{line}'");
+        }
+        Assert.Equal(["2 text 'Hello  World'", "3 console 'spawn walking 300'"], seen);
+    }
+
+    [Fact]
     public void A_scripted_drag_moves_in_even_steps_in_reference_units()
     {
         var deltas = new List<System.Numerics.Vector2>();
@@ -131,5 +149,22 @@ public class ScriptTests
         ui.Engine.RunFrames(8, 1f / 60f);
         // 200 × 40 reference units over 4 frames at half scale: 25 × 5 pixels a frame, y up.
         Assert.Equal(Enumerable.Repeat(new System.Numerics.Vector2(25, -5), 4), deltas);
+    }
+
+    [Fact]
+    public void A_drag_begun_during_another_ends_it_so_a_script_of_long_drags_plays_one_at_a_time()
+    {
+        var deltas = new List<System.Numerics.Vector2>();
+        var ui = new UiScene(s => UiScene.Add<DragArea>(s, "Aim", 0, 0, 1280, 720).Dragged.Add(d => deltas.Add(d.Delta)), 640, 360);
+        // Laid out frame by frame in advance, these drags once took a step for each of their 300 million frames.
+        var text = string.Concat(Enumerable.Repeat("1 drag 0 0 1280 720 100000\n", 3000)) + "3 drag 100 100 300 140 4\n";
+        var source = new ScriptInputSource(InputScript.Parse(text, "d"), ui.Engine);
+        ui.Input.AddSource(source);
+
+        ui.Engine.RunFrames(9, 1f / 60f);
+
+        // Frame 2 is the last long drag's first step; from frame 3 the short drag alone moves the pointer, then lets go.
+        Assert.Equal(Enumerable.Repeat(new System.Numerics.Vector2(25, -5), 4), deltas.Skip(deltas.Count - 4));
+        Assert.True(source.Finished);
     }
 }

@@ -61,6 +61,10 @@ public sealed class FilePreferencesTests : IDisposable
         { "empty", "", "the file is empty" },
         { "twice", "{\"a\": 1, \"a\": 2}", "the key \"a\" appears twice" },
         { "huge", "{}" + new string(' ', 1024 * 1024), "more than the 1048576 bytes allowed" },
+        // Parsed lazily, a half character once threw out of the store as soon as its key was read.
+        { "half a character", "{\"\\ud800\": 1}", "bad JSON: a member name is not readable text" },
+        { "value over lines", "{\"Unlocked\": [\n  1\n]}", "the value of \"Unlocked\" is not a 32-bit integer: [ 1 ]" },
+        { "key over lines", "{\"a\\nb\": true}", "the value of \"a b\" is not a 32-bit integer: true" },
     };
 
     [Theory]
@@ -77,12 +81,27 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(error.IsError, what);
         Assert.Contains(PrefsPath, error.Text);
         Assert.Contains(reason, error.Text);
+        Assert.DoesNotContain('\n', error.Text);
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt-1"));
         Assert.False(File.Exists(PrefsPath));
 
         prefs.SetInt("Unlocked", 2);
         Assert.Equal(2, Open().GetInt("Unlocked"));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_store_that_saves_clears_what_crashed_runs_left_half_written_and_one_that_only_reads_leaves_it()
+    {
+        Open().SetInt("Unlocked", 2);
+        var leftover = SavedFile.TemporaryPath(PrefsPath).Replace($".{Environment.ProcessId}.", ".31337.", StringComparison.Ordinal);
+        File.WriteAllText(leftover, "{\"Unl");
+
+        _ = new FilePreferences(PrefsPath, log, saves: false);
+        Assert.True(File.Exists(leftover));
+        Assert.Equal(2, Open().GetInt("Unlocked"));
+        Assert.False(File.Exists(leftover));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -152,29 +171,69 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void The_writer_keeps_the_file_within_what_the_reader_accepts_and_refuses_a_change_past_it_in_one_line()
+    public void The_writer_keeps_the_file_within_what_the_reader_accepts_on_one_line_if_need_be_and_refuses_a_change_past_it_in_one_line()
     {
         var prefs = Open();
         prefs.SetInt("Unlocked", 4);
-        // A key one character long makes a file this big; each further character adds a byte.
-        var small = PreferencesFileFormat.Write(new Dictionary<string, int> { ["Unlocked"] = 4, ["x"] = 1 }).Length;
-        var fits = new string('x', 1 + (int)FilePreferences.MaxFileBytes - small);
+        // A key one character long makes a file this big, a key a line or all on one line; each further character adds a byte.
+        var values = new Dictionary<string, int> { ["Unlocked"] = 4, ["x"] = 1 };
+        var (indented, compact) = (PreferencesFileFormat.Write(values).Length, PreferencesFileFormat.Write(values, maxBytes: 0).Length);
+        var fits = new string('x', 1 + (int)FilePreferences.MaxFileBytes - indented);
+        var fitsOnOneLine = new string('x', 1 + (int)FilePreferences.MaxFileBytes - compact);
 
         prefs.SetInt(fits, 1);
         Assert.Equal(FilePreferences.MaxFileBytes, new FileInfo(PrefsPath).Length);
+        Assert.Equal(4, File.ReadAllLines(PrefsPath).Length);
         Assert.Equal(1, Open().GetInt(fits));
         prefs.DeleteKey(fits);
+        prefs.SetInt(fitsOnOneLine, 1);
+        Assert.Equal(FilePreferences.MaxFileBytes, new FileInfo(PrefsPath).Length);
+        Assert.Single(File.ReadAllLines(PrefsPath));
+        Assert.Equal(1, Open().GetInt(fitsOnOneLine));
+        prefs.DeleteKey(fitsOnOneLine);
         var saved = File.ReadAllText(PrefsPath);
 
-        prefs.SetInt(fits + "x", 1);
+        prefs.SetInt(fitsOnOneLine + "x", 1);
 
         var refusal = Assert.Single(log.ErrorLines);
         Assert.StartsWith("Preferences: the change of \"xxxxxxxx", refusal);
         Assert.Contains($"more than the {FilePreferences.MaxFileBytes} a preferences file may hold", refusal);
-        Assert.False(prefs.HasKey(fits + "x"));
+        Assert.False(prefs.HasKey(fitsOnOneLine + "x"));
         Assert.Equal(saved, File.ReadAllText(PrefsPath));
         Assert.Equal(4, Open().GetInt("Unlocked"));
         Assert.Single(log.ErrorLines);
+    }
+
+    [Fact]
+    public void Any_file_the_reader_takes_can_be_written_back_with_a_change()
+    {
+        // Accented letters escaped in the file take six bytes each; written as they are, they take two.
+        var key = string.Concat(Enumerable.Repeat("\\u00e9", (int)(FilePreferences.MaxFileBytes - 40) / 6));
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\"" + key + "\": 1, \"Unlocked\": 2}");
+
+        var prefs = Open();
+        prefs.SetInt("Unlocked", 3);
+
+        Assert.Empty(log.ErrorLines);
+        Assert.Equal(3, Open().GetInt("Unlocked"));
+        Assert.Equal(1, Open().GetInt(new string('é', key.Length / 6)));
+    }
+
+    [Fact]
+    public void A_file_that_could_not_be_written_back_is_kept_aside_rather_than_every_change_refused()
+    {
+        // Signs the writer must escape (here a character no alphabet has yet) take three times the room they took to read.
+        var key = new string('\u0378', (int)(FilePreferences.MaxFileBytes / 2) - 20);
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\"" + key + "\": 1}");
+
+        var prefs = Open();
+        prefs.SetInt("Unlocked", 3);
+
+        Assert.Contains("written back, it would be ", Assert.Single(log.ErrorLines));
+        Assert.True(File.Exists(PrefsPath + ".corrupt-1"));
+        Assert.Equal(3, Open().GetInt("Unlocked"));
     }
 
     [Fact]

@@ -6,12 +6,6 @@ namespace Longshot.Engine.Tests.Seams;
 
 public class ImageDecoderTests
 {
-    // 6 × 4 pictures written by cjpeg, baseline and progressive.
-    static readonly byte[] BaselineJpeg = Convert.FromBase64String(
-        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wAARCAAEAAYDASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAX/xAAdEAACAAcBAAAAAAAAAAAAAAAAAQYHCBUlQULR/8QAFQEBAQAAAAAAAAAAAAAAAAAABQf/xAAgEQABAgUFAAAAAAAAAAAAAAAEAAIBBQYj0RQVMlKS/9oADAMBAAIRAxEAPwC9Kmn+C7Y8ZytrwAFLmBxWpfdd6jlLUfMjdjGvv49o5X//2Q==");
-    static readonly byte[] ProgressiveJpeg = Convert.FromBase64String(
-        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wgARCAAEAAYDASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAT/xAAVAQEBAAAAAAAAAAAAAAAAAAAEBv/aAAwDAQACEAMQAAABvFKv/8QAFxAAAwEAAAAAAAAAAAAAAAAABAUGE//aAAgBAQABBQJVPhZ//8QAHBEAAQMFAAAAAAAAAAAAAAAAAwABBAUUIjFR/9oACAEDAQE/AaPJNYjzfXV//8QAGhEAAgIDAAAAAAAAAAAAAAAAAQMABBMikf/aAAgBAgEBPwGw9uQ7Hs//xAAVEAEBAAAAAAAAAAAAAAAAAAAAM//aAAgBAQAGPwKb/8QAFRABAQAAAAAAAAAAAAAAAAAAAIH/2gAIAQEAAT8hk3//2gAMAwEAAgADAAAAEAv/xAAWEQADAAAAAAAAAAAAAAAAAAAAsdH/2gAIAQMBAT8QZcp//8QAFhEAAwAAAAAAAAAAAAAAAAAAAMHR/9oACAECAQE/EGOU/8QAGRAAAQUAAAAAAAAAAAAAAAAAAAERQWHR/9oACAEBAAE/EHGqUw//2Q==");
-
     [Fact]
     public void A_small_png_decodes_to_its_size_and_pixels()
     {
@@ -28,7 +22,7 @@ public class ImageDecoderTests
     [Fact]
     public void Baseline_and_progressive_jpegs_decode()
     {
-        foreach (var jpeg in new[] { BaselineJpeg, ProgressiveJpeg })
+        foreach (var jpeg in new[] { TestJpeg.Baseline, TestJpeg.Progressive })
         {
             var image = ImageDecoder.TryDecode(jpeg, out var problem);
             Assert.Null(problem);
@@ -44,6 +38,8 @@ public class ImageDecoderTests
         { "png signature only", TestPng.Gradient(2, 2)[..8] },
         { "jpeg start then noise", [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, 0x4A, 0x46, 0x49, 0x46, 0x00, 0x01, 0x13, 0x37, 0x00, 0xFF] },
         { "gif header only", Encoding.ASCII.GetBytes("GIF89a") },
+        // The decoder's complaint quotes the type of a chunk it does not know: here four bytes that are no text, before the end chunk.
+        { "png chunk of control bytes", [.. TestPng.Gradient(2, 2)[..^12], 0, 0, 0, 0, 0x00, 0xCB, 0x07, 0x80, 0, 0, 0, 0, .. TestPng.Gradient(2, 2)[^12..]] },
     };
 
     [Theory]
@@ -54,6 +50,7 @@ public class ImageDecoderTests
 
         Assert.True(image is null, what);
         Assert.False(string.IsNullOrWhiteSpace(problem));
+        Assert.DoesNotContain(problem!, char.IsControl);
     }
 
     public static TheoryData<string> Fixtures => ["png", "baseline jpeg", "progressive jpeg"];
@@ -64,7 +61,7 @@ public class ImageDecoderTests
     [MemberData(nameof(Fixtures))]
     public async Task Cut_short_and_damaged_pictures_are_refused_without_throwing_or_hanging(string fixture)
     {
-        var whole = fixture switch { "png" => TestPng.Gradient(16, 16), "baseline jpeg" => BaselineJpeg, _ => ProgressiveJpeg };
+        var whole = fixture switch { "png" => TestPng.Gradient(16, 16), "baseline jpeg" => TestJpeg.Baseline, _ => TestJpeg.Progressive };
         var cases = new List<byte[]>();
         for (var length = 0; length < whole.Length; length++) cases.Add(whole[..length]);
         var noise = new SeededRandom(7);
@@ -91,7 +88,7 @@ public class ImageDecoderTests
     [Fact]
     public void Every_cut_of_a_picture_is_refused()
     {
-        foreach (var whole in new[] { TestPng.Gradient(4, 4), BaselineJpeg })
+        foreach (var whole in new[] { TestPng.Gradient(4, 4), TestJpeg.Baseline })
             for (var length = 0; length < whole.Length - 2; length++)
                 Assert.Null(ImageDecoder.TryDecode(whole[..length], out _));
     }

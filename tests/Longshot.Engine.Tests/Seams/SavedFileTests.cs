@@ -68,6 +68,15 @@ public sealed class SavedFileTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_synced_after_the_rename_where_the_system_can()
+    {
+        // The sync is skipped quietly where the C library is missing; where the system has one, it must really happen.
+        var unix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+        Assert.Equal(unix, NativeFiles.SyncFolder(folder.Path));
+        Assert.False(NativeFiles.SyncFolder(folder.File("missing")));
+    }
+
+    [Fact]
     public void A_read_takes_only_regular_files_within_the_limit()
     {
         var path = folder.File("a.json");
@@ -78,5 +87,25 @@ public sealed class SavedFileTests : IDisposable
         Assert.Equal(100, SavedFile.Read(path, 100).Length);
         Assert.Equal("it is 100 bytes long, more than the 99 bytes allowed", Assert.Throws<InvalidDataException>(() => SavedFile.Read(path, 99)).Message);
         Assert.Equal("it is not a regular file", Assert.Throws<InvalidDataException>(() => SavedFile.Read(pipe, 100)).Message);
+    }
+
+    [Fact]
+    public void The_half_written_files_of_killed_runs_are_cleared_and_nothing_else()
+    {
+        var path = folder.File("prefs.json");
+        File.WriteAllText(path, "{}");
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep");
+        string[] leftovers = [path + ".12.tmp", path + ".4194304.tmp"];
+        string[] others = [path + ".corrupt-1", path + ".x1.tmp", path + "..tmp", folder.File("consent.json.12.tmp"), victim];
+        foreach (var f in leftovers.Concat(others).Where(f => f != victim)) File.WriteAllText(f, "half");
+        File.CreateSymbolicLink(path + ".77.tmp", victim);
+
+        var removed = SavedFile.RemoveLeftovers(path);
+
+        Assert.Equal(3, removed);
+        Assert.All(leftovers.Append(path + ".77.tmp"), f => Assert.False(Path.Exists(f) || new FileInfo(f).LinkTarget is not null, f));
+        Assert.All(others.Append(path), f => Assert.True(File.Exists(f), f));
+        Assert.Equal("keep", File.ReadAllText(victim));
     }
 }

@@ -75,9 +75,11 @@ public class DumpTests
         });
         engine.Destroy(gauge!.gone!);
         engine.RunFrame(0.02f);
+        engine.RequireSystem<Longshot.Engine.Audio.AudioSystem>().Volume = 0.25f;
         using var stream = new MemoryStream();
         SceneDump.Write(engine, stream);
         using var doc = JsonDocument.Parse(stream.ToArray());
+        Assert.Equal(0.25, doc.RootElement.GetProperty("volume").GetDouble(), 3);
 
         var level = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Level");
         var fields = level.GetProperty("components")[0].GetProperty("fields");

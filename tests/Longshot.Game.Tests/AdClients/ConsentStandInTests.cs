@@ -54,6 +54,13 @@ public sealed class ConsentStandInTests : IDisposable
     [InlineData("{\"status\":\"+3\",\"privacyOptions\":\"Required\"}")]
     [InlineData("{\"status\":\"Obtained\",\"privacyOptions\":\"Required, NotRequired\"}")]
     [InlineData("{\"status\":\"Required\",\"status\":\"Obtained\",\"privacyOptions\":\"Required\"}")]
+    // Half a character, in a name or a text, once threw out of the store into the ad client's first frame.
+    [InlineData("{\"\\ud800\":1,\"status\":\"Obtained\",\"privacyOptions\":\"Required\"}")]
+    [InlineData("{\"status\":\"Obtained\\udfff\",\"privacyOptions\":\"Required\"}")]
+    // The parser quotes a bad word whole; the line does not.
+    [InlineData("nu" + "lululululululululululululululululululululululululululululululululululululululululululululululululul"
+        + "lululululululululululululululululululululululululululululululululululululululululululululululululul"
+        + "lululululululululululululululululululululululululululululululululululululululululululululululululul")]
     public void An_unreadable_file_is_kept_aside_and_consent_is_asked_again(string content)
     {
         Directory.CreateDirectory(folder);
@@ -66,6 +73,7 @@ public sealed class ConsentStandInTests : IDisposable
         Assert.Equal(ConsentRecord.Fresh, record);
         var error = Assert.Single(log.ErrorLines);
         Assert.Contains(path, error, StringComparison.Ordinal);
+        Assert.True(error.Length < 2 * path.Length + 250 && !error.Contains('\n', StringComparison.Ordinal), error);
         Assert.Equal(content, File.ReadAllText(path + ".corrupt-1"));
         Assert.False(File.Exists(path));
     }

@@ -30,7 +30,8 @@ public sealed class VideoAdsManagerTests
         w.Load(SceneNames.GamePlay);
         // The mission-fail panel freezes the game; the video plays on in real time.
         w.Engine.Time.TimeScale = 0;
-        w.Video.ShowRewardedAd();
+        var failed = false;
+        w.Video.ShowRewardedAd(() => failed = true);
         w.Run();
 
         var surface = w.Screen.Find(AdSurfaceKind.Video)!;
@@ -49,6 +50,7 @@ public sealed class VideoAdsManagerTests
         w.Press(AdSurfaceKind.Video, AdButtonIds.Close);
 
         Assert.Equal([MessageNames.ResetAll], w.Probe.Calls);
+        Assert.False(failed);
         Assert.True(w.Log.IndexOf(Reward) < w.Log.IndexOf("Show Complete: [Completed:Android_Rewarded]"));
         Assert.False(w.Screen.CoversScreen);
         w.Run(2);
@@ -166,9 +168,12 @@ public sealed class VideoAdsManagerTests
         w.RunUntil(() => w.Log.Has(initFails ? "Init Failed: [InternalError]: The video-ad network did not answer." : "Load Failed: [NoFill:Android_Rewarded] No fill for placement 'Android_Rewarded'."));
         w.Load(SceneNames.GamePlay);
         w.Video.ShowRewardedAd();
+        var told = 0;
+        w.Video.ShowRewardedAd(() => told++);
         w.Run(3);
 
         Assert.True(w.Log.Has(line));
+        Assert.Equal(1, told);   // only the caller that asked hears of it, once
         Assert.Empty(w.Probe.Calls);
         Assert.Null(w.Screen.Find(AdSurfaceKind.Video));
     }

@@ -5,6 +5,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Content.Terrain;
+using Longshot.Game.Enemies;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Content;
@@ -86,14 +87,23 @@ public class LevelContentTests
             // Straight down from the feet: the ground (or a floor) at the height the file gives above it.
             Assert.True(physics.CastRay(feet + new Vector3(0.011f, 0.05f, 0.013f), -Vector3.UnitY, 300, out var below));
             Assert.Equal(Tags.Scenery, below.Object.Tag);
-            Assert.Equal(content.Layout!.Ground.HeightAt(feet.X, feet.Z) + data.Position.Y, feet.Y, 1e-3f);
+            // His mover stands him on what is below, within its skin.
+            Assert.Equal(content.Layout!.Ground.HeightAt(feet.X, feet.Z) + data.Position.Y, feet.Y, 0.03f);
             if (data.Position.Y < 0.1f) Assert.Equal(feet.Y, below.Point.Y, 0.05f);
             Assert.True(soldier.Get<CharacterMover>()!.IsInWorld);
+            var damage = soldier.Get<DamageManager>()!;
+            Assert.Equal((data.Hp, data.Score), (damage.hp, damage.Score));
+            Assert.Equal(profile.LifelessBodies, damage.deadbody);
+            // Deep below the level's root, each zone still hands its damage to his own root.
+            var zones = soldier.FindAllBelow<DamageZone>();
+            Assert.Equal(SoldierHitZones.All.Count, zones.Count);
+            Assert.All(zones, z => Assert.Same(damage, z.damageManage));
         }
         var area = Assert.Single(engine.FindAllWithTag(Tags.EnemyArea));
         var box = area.Get<BoxCollider>()!;
         Assert.True(box.IsTrigger && box.IsInWorld);
         Assert.Equal(level.EnemyArea.Size, box.Size);
+        Assert.Equal(level.EnemyArea.EnemiesToActivate, area.Get<enemyKill>()!.enemiesToActivate);
         Assert.Equal(content.Layout!.EnemyAreaCenter, area.Transform.WorldPosition);
         Assert.Equal(level.Props.Count, content.Props.Count);
         Assert.All(content.Props, p => Assert.Equal(Tags.Scenery, p.Tag));

@@ -114,6 +114,9 @@ public class LevelReaderTests
         { Mutate(j => j["wind"] = new JsonArray(1, 2, 99)).Replace("[1,2,99]", "[1,\n   2,\r\n   99]", StringComparison.Ordinal), "level07.json: wind: each number must lie within ±20, found [1, 2, 99]" },
         { Mutate(j => j["count\ndown"] = 1), "level07.json: count down: unknown field" },
         { Mutate(j => j["countdown"] = "line one\nline two\u0000" + new string('x', 100_000)), "level07.json: countdown: expected a number, found text \"line one line two?xxxxxxxxxxxxxxxxxxxxxx… (99,978 more characters)\"" },
+        // Texts are decoded only when read: half a character once threw out of the reader instead of being a fault.
+        { Valid.Replace("\"diffLevel\"", "\"\\ud800\": 1, \"diffLevel\"", StringComparison.Ordinal), "level07.json: not valid JSON: a member name is not readable text" },
+        { Mutate(j => j["name"] = "x").Replace("\"name\":\"x\"", "\"name\":\"\\udfff\"", StringComparison.Ordinal), "level07.json: not valid JSON: the text at $.name is not readable" },
     };
 
     [Theory]
@@ -140,6 +143,19 @@ public class LevelReaderTests
         var fields = LevelReader.Read(File, 7, json).Problems.Select(p => p.Field).ToList();
 
         Assert.Equal(["countdown", "soldiers[0].Score", "props[1].position"], fields);
+    }
+
+    [Fact]
+    public void A_file_of_thousands_of_faults_is_reported_in_a_page_that_counts_the_rest()
+    {
+        var json = Mutate(j => j["props"] = new JsonArray([.. Enumerable.Range(0, 2000).Select(_ => (JsonNode)new JsonObject { ["kind"] = "hous" })]));
+
+        var problems = LevelReader.Read(File, 7, json).Problems;
+
+        Assert.Equal(LevelReader.MaxReportedFaults + 1, problems.Count);
+        Assert.Equal("props[0].kind", problems[0].Field);
+        // Each prop is an unknown kind without a position: two faults apiece, of which twenty are shown.
+        Assert.Equal("level07.json: and 3980 more faults", problems[^1].ToString());
     }
 
     static string Mutate(Action<JsonObject> change)

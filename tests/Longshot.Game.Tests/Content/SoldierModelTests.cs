@@ -112,6 +112,8 @@ public class SoldierModelTests
         var engine = new GameEngine();
         SceneObject soldier = null!;
         engine.Scenes.OpenUnregistered("soldier", s => soldier = s.Add(SoldierBuilder.Build()));
+        // The clip alone: no ground to stand on, so the soldier's own behaviour stays off.
+        soldier.Get<Longshot.Game.Enemies.Enemy>()!.Enabled = false;
         var player = soldier.Get<AnimationPlayer>()!;
         player.Play(clip);
         for (var t = 0f; t < seconds - 1e-4f; t += 0.02f) engine.RunFrame(0.02f);
@@ -160,7 +162,7 @@ public class SoldierModelTests
 
         var shot = Assert.Single(audio.Played);
         Assert.Equal(SoundNames.EnemyShot, shot.ClipName);
-        Assert.Same(soldier, shot.Source.Object);
+        Assert.Same(soldier, shot.Source?.Object);
         Assert.False(shot.Loop);
     }
 

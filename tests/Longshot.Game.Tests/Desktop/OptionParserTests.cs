@@ -54,6 +54,28 @@ public class OptionParserTests
         Assert.DoesNotContain(name + ": " + name, e.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string[]> PastedValues => new()
+    {
+        { "unknown option '--fly rm'.", ["--fly\r\nrm"] },
+        { "--frames: '1 2' is not a whole number above 0.", ["--frames", "1\n2"] },
+        { "--dt: 'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx… (99,940 more characters)' is not", ["--dt", new string('x', 100_000)] },
+        { "--ads: 'fill?' is not one of fill, nofill, flaky.", ["--ads", "fill\u0000"] },
+        { "--front-url: 'http://a b' is not an absolute", ["--front-url", "http://a\tb"] },
+        // A key the file could not hold is refused here rather than by every write of the run.
+        { "--pref: the key 'Mute?' holds characters that cannot be saved", ["--pref", "Mute\u0007=1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastedValues))]
+    public void A_value_of_any_length_or_with_any_characters_is_quoted_on_one_short_line(string message, string[] args)
+    {
+        var e = Assert.Throws<OptionException>(() => Parse(args));
+
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.Null(Longshot.Game.Tests.Reliability.ClearLine.Problem(e.Message));
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
     [Fact]
     public void The_help_lists_the_ad_options_once_and_marks_what_is_not_built_yet()
     {

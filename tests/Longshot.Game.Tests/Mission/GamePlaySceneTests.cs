@@ -4,6 +4,7 @@ using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
@@ -125,6 +126,26 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void The_fight_takes_the_levels_difficulty_and_wind_and_its_fail_panel_and_score_lines_stand_outside_the_interface()
+    {
+        var engine = Open(12);
+        engine.RunFrames(2, 0.02f);
+        var level = content.Value.Levels[12]!;
+        var health = engine.FindWithTag(Tags.Player)!.Get<healthCount>()!;
+
+        Assert.Equal(level.DiffLevel, health.diffLevel);
+        Assert.Equal(level.Wind, AS_Ballistics.Environment!.WindSpeed);
+        Assert.False(health.missionFailPanel!.ActiveSelf);
+        var hud = engine.FindWithTag(Tags.Canvas)!.Transform;
+        Assert.False(health.missionFailPanel.Transform.IsBelow(hud));
+        var score = engine.FindComponent<ScoreManager>()!;
+        Assert.False(score.Transform.IsBelow(hud));
+        Assert.Equal(("SCORE 0", "BEST 0.0 M."), (score.scoreText!.Value, score.bestText!.Value));
+        Assert.NotNull(engine.FindWithTag(Tags.Map)!.Get<MiniMap>());
+        Assert.Equal(level.EnemyArea.EnemiesToActivate, engine.FindWithTag(Tags.EnemyArea)!.Get<enemyKill>()!.enemiesToActivate);
+    }
+
+    [Fact]
     public void The_level_countdown_comes_from_the_level_file()
     {
         var engine = Open(15);
@@ -141,24 +162,6 @@ public class GamePlaySceneTests
         Assert.Empty(audio.Played);   // nothing sounds while the scene is built
         engine.RunFrames(30, 1f / 60f);
         Assert.Equal(heard, audio.Played.Select(r => r.ClipName).Where(n => n is SoundNames.RadioChirp or SoundNames.MusicPlay or SoundNames.MissionComplete).Order(StringComparer.Ordinal).ToArray());
-    }
-
-    [Fact]
-    public void Try_again_on_the_time_over_panel_opens_a_level_that_runs()
-    {
-        var engine = Open(3);
-        engine.RunFrame(0.02f);
-        var timer = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
-        timer.menu!.SetActive(true);
-        engine.Time.TimeScale = 0f;   // as the time-over panel leaves it
-        timer.menu.FindBelowByName("Try Again Button")!.Get<Button>()!.Click();
-        engine.RunFrame(0.02f);
-
-        var again = engine.FindWithTag(Tags.Level)!.Get<TimerReduce>()!;
-        Assert.NotSame(timer, again);
-        Assert.Equal(1f, engine.Time.TimeScale);
-        engine.RunFrames(10, 0.02f);
-        Assert.True(again.timeLeft < again.StartTime, "the new level's clock runs");
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using Longshot.Engine.Audio;
 using Longshot.Engine.Physics;
-using Longshot.Game.Content.Models.Effects;
 using Longshot.Game.Content.Models.Rifles;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
 using Longshot.Game.Player;
 
 namespace Longshot.Game.Tests.Player;
@@ -290,7 +290,7 @@ public class GunTests
             gun.gunState = 0;
             gun.timefire = -1f;
             gun.Shoot();
-            var bullet = rig.Engine.FindComponents<BulletLaunch>().Last().Transform;
+            var bullet = rig.Engine.FindComponents<AS_Bullet>().Last().Transform;
             var scatter = (bullet.Forward * (forward.Length() / System.Numerics.Vector3.Dot(bullet.Forward, forward)) - forward) * 1000f;
             // Along the aim (z here) the scatter only lengthens the direction; across it, it shows in thousandths.
             foreach (var axis in new[] { scatter.X, scatter.Y })

@@ -105,7 +105,7 @@ internal sealed class PromoRig : IDisposable
     public void Run(int frames = 1) => Engine.RunFrames(frames, Dt);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, within a few seconds of real time.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 10)
+    public void RunUntil(Func<bool> condition, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

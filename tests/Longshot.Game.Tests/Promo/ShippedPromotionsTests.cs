@@ -40,19 +40,31 @@ public sealed class ShippedPromotionsTests : IDisposable
         Assert.StartsWith(server.Address.AbsoluteUri, ads.CachedTextures.Keys.First(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_main_menu_shows_the_front_slots_and_its_exit_dialog_the_back_ones_with_a_new_choice_after_staying()
+    {
+        var engine = OpenUntilReady(new GameSettings { ContentFolder = RepositoryContent.Folder }, SceneNames.MainMenu);
+        var ads = Ads.Instance!;
+        var exit = engine.FindComponent<Longshot.Game.Menus.exitScript>()!;
+        for (var n = 1; n <= 3; n++)
+        {
+            var front = engine.FindByName($"Front Promo Slot {n}")!.Transform.GetChild(0).Object.Get<Call>()!;
+            Assert.Equal((n, false), (front.Slot_Number, front.isBackAd));
+            Assert.Same(ads.frontBannerTex[n - 1], front.adTex!.Texture);
+            var back = exit.menu!.FindBelowByName($"Back Promo Slot {n}")!.Transform.GetChild(0).Object.Get<Call>()!;
+            Assert.True(back.isBackAd);
+        }
+
+        exit.Nobutton();
+        Assert.False(ads.backReady);   // a new random choice is on its way for the next opening
+        WaitUntilReady(engine, ads);
+        Assert.Equal(3, ads.backAdTex.Count);
+    }
+
     Ads CheckShowcase(GameSettings settings)
     {
-        var engine = new GameEngine(new EngineServices { Web = web, Files = new DiskFileStore(data.Path) });
-        GameScenes.Register(engine, settings);
-        engine.Scenes.Open(PromoShowcaseScene.Name);
+        var engine = OpenUntilReady(settings, PromoShowcaseScene.Name);
         var ads = Ads.Instance!;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!(ads.fronadReady && ads.backReady) && DateTime.UtcNow < deadline)
-        {
-            engine.RunFrame(0.02f);
-            Thread.Sleep(1);
-        }
-        engine.RunFrames(2, 0.02f);
 
         Assert.Empty(((MemoryLog)engine.Log).ErrorLines);
         Assert.Equal(3, ads.frontAdURL.Count);
@@ -65,5 +77,25 @@ public sealed class ShippedPromotionsTests : IDisposable
         Assert.All(views, v => Assert.True(v.adTex!.Texture is { IsEmpty: false } && v.adTex.Color.A == 1, v.Object.Name));
         Assert.True(engine.Prefs.HasKey(PrefKeys.PromoSlot(0)));
         return ads;
+    }
+
+    GameEngine OpenUntilReady(GameSettings settings, string scene)
+    {
+        var engine = new GameEngine(new EngineServices { Web = web, Files = new DiskFileStore(data.Path) });
+        GameScenes.Register(engine, settings);
+        engine.Scenes.Open(scene);
+        WaitUntilReady(engine, Ads.Instance!);
+        return engine;
+    }
+
+    static void WaitUntilReady(GameEngine engine, Ads ads)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(ads.fronadReady && ads.backReady) && DateTime.UtcNow < deadline)
+        {
+            engine.RunFrame(0.02f);
+            Thread.Sleep(1);
+        }
+        engine.RunFrames(2, 0.02f);
     }
 }

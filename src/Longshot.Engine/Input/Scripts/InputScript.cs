@@ -15,6 +15,8 @@ namespace Longshot.Engine.Input.Scripts;
 /// 70 move 640 360                the pointer, in 1280 × 720 reference units (y down)
 /// 80 drag 900 400 700 400 10     press at the first point, move there over 10 frames (default 10), release
 /// 90 scroll -1                   wheel notches, positive away from the user
+/// 95 type hello                  characters, as typed (into the console, say)
+/// 96 console timescale 0.5       one command for the game's console, shown or not
 /// 99 quit
 /// </code>
 /// Actions of the same frame happen in file order.
@@ -87,7 +89,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw Fault($"{Quote(words[0])} is not a frame number (a whole number from 1).");
-        if (words.Length < 2) throw Fault($"frame {frame} has no action; expected one of click, press, release, tap, move, drag, scroll, quit.");
+        if (words.Length < 2) throw Fault($"frame {frame} has no action; expected one of click, press, release, tap, move, drag, scroll, type, console, quit.");
         var rest = words.Skip(2).ToArray();
         string RestName(string what)
             => rest.Length > 0 ? string.Join(' ', rest) : throw Fault($"{Quote(words[1])} needs {what}.");
@@ -135,11 +137,23 @@ public sealed class InputScript
             }
             case "SCROLL":
                 return new ScriptAction(frame, n, ScriptVerb.Scroll, Amount: Numbers(rest, 1, 1, "scroll STEPS", Fault)[0]);
+            case "TYPE":
+                return new ScriptAction(frame, n, ScriptVerb.Type, Name: RestOfLine(line, "the text to type", Fault));
+            case "CONSOLE":
+                return new ScriptAction(frame, n, ScriptVerb.Console, Name: RestOfLine(line, "a console command", Fault));
             case "QUIT":
                 return rest.Length == 0 ? new ScriptAction(frame, n, ScriptVerb.Quit) : throw Fault("'quit' takes nothing after it.");
             default:
-                throw Fault($"{Quote(words[1])} is not an action; expected one of click, press, release, tap, move, drag, scroll, quit.");
+                throw Fault($"{Quote(words[1])} is not an action; expected one of click, press, release, tap, move, drag, scroll, type, console, quit.");
         }
+    }
+
+    // What follows the verb, as written: a typed text or a command keeps its own spacing and case.
+    static string RestOfLine(string line, string what, Func<string, InputScriptException> fault)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^\S+\s+(\S+)\s*(.*)$");
+        var rest = match.Groups[2].Value.Trim();
+        return rest.Length > 0 ? rest : throw fault($"{Quote(match.Groups[1].Value)} needs {what}.");
     }
 
     // Outside text in a message: on one line, and cut short (a binary file or a huge line must not flood the console).

@@ -16,19 +16,41 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
 {
     readonly List<(long frame, Action<InputFrame> act)> later = [];
     int next;
+    // The one pointer makes one drag at a time, stepped frame by frame rather than laid out in advance: a script of
+    // long drags would otherwise hold a step for every frame of every drag.
+    ScriptAction? drag;
+    long dragStart;
 
     /// <summary>True once every action has been played.</summary>
-    public bool Finished => next >= script.Actions.Count && later.Count == 0;
+    public bool Finished => next >= script.Actions.Count && later.Count == 0 && drag is null;
 
     /// <summary>Stage 1 of every frame: plays the script's actions due by this frame, and the later steps of clicks and drags begun earlier.</summary>
     public void Read(InputFrame frame)
     {
         var now = frame.FrameNumber;
-        var due = later.Where(l => l.frame <= now).ToList();
-        later.RemoveAll(l => l.frame <= now);
-        foreach (var (_, act) in due) act(frame);
+        if (later.Count > 0)
+        {
+            var due = later.Where(l => l.frame <= now).ToList();
+            later.RemoveAll(l => l.frame <= now);
+            foreach (var (_, act) in due) act(frame);
+        }
+        StepDrag(frame);
         while (next < script.Actions.Count && script.Actions[next].Frame <= now)
             Play(script.Actions[next++], frame);
+    }
+
+    void StepDrag(InputFrame frame)
+    {
+        if (drag is not { } d) return;
+        var step = frame.FrameNumber - dragStart;
+        if (step <= d.Frames)
+        {
+            var at = Vector2.Lerp(d.From, d.To, step / (float)d.Frames);
+            frame.MovePointer(new UiCanvas(frame.ScreenWidth, frame.ScreenHeight).ToPixels(at));
+            return;
+        }
+        frame.ReleaseMouse(MouseButton.Left);
+        drag = null;
     }
 
     void Play(ScriptAction a, InputFrame frame)
@@ -68,17 +90,20 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
                 frame.MovePointer(canvas.ToPixels(a.To));
                 break;
             case ScriptVerb.Drag:
+                // A drag begun while one is under way ends that one where it is, and starts afresh.
+                if (drag is not null) frame.ReleaseMouse(MouseButton.Left);
                 frame.MovePointer(canvas.ToPixels(a.From));
                 frame.PressMouse(MouseButton.Left);
-                for (var i = 1; i <= a.Frames; i++)
-                {
-                    var at = Vector2.Lerp(a.From, a.To, i / (float)a.Frames);
-                    later.Add((frame.FrameNumber + i, f => f.MovePointer(new UiCanvas(f.ScreenWidth, f.ScreenHeight).ToPixels(at))));
-                }
-                later.Add((frame.FrameNumber + a.Frames + 1, f => f.ReleaseMouse(MouseButton.Left)));
+                (drag, dragStart) = (a, frame.FrameNumber);
                 break;
             case ScriptVerb.Scroll:
                 frame.Scroll(a.Amount);
+                break;
+            case ScriptVerb.Type:
+                frame.TypeText(a.Name);
+                break;
+            case ScriptVerb.Console:
+                frame.SendConsoleLine(a.Name);
                 break;
             case ScriptVerb.Quit:
                 engine.App.Quit();

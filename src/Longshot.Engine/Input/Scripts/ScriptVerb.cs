@@ -19,4 +19,8 @@ public enum ScriptVerb
     Scroll,
     /// <summary>Ask the application to quit.</summary>
     Quit,
+    /// <summary>Type the rest of the line as characters, as a keyboard would.</summary>
+    Type,
+    /// <summary>Hand the rest of the line to the game's console as one command, whether the console shows or not.</summary>
+    Console,
 }

@@ -37,12 +37,16 @@ internal sealed class AdScheduler(Func<long> frame, Func<double> realTime, ILogS
         var nowFrame = frame();
         var now = realTime();
         due.Clear();
-        entries.RemoveAll(e =>
+        if (entries.Count == 0) return;
+        // In place, in order: a step with nothing due leaves no garbage.
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
         {
-            var isDue = e.DueFrame <= nowFrame && e.DueTime <= now + Tolerance;
-            if (isDue) due.Add(e);
-            return isDue;
-        });
+            var e = entries[i];
+            if (e.DueFrame <= nowFrame && e.DueTime <= now + Tolerance) due.Add(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
         foreach (var e in due)
         {
             try

@@ -7,6 +7,12 @@ namespace Longshot.Game.AdClients.Sdk;
 public sealed class AdScreen
 {
     readonly List<IAdSurfaceSource> sources = [];
+    // The sources as the last step found them, copied only when one comes or goes.
+    IAdSurfaceSource[] ticking = [];
+    bool tickingStale;
+    // The last list handed out, kept while every source describes itself with the same surface.
+    List<AdSurface> surfaces = [];
+    readonly List<AdSurface> gathered = [];
     readonly Func<AdLayout> layout;
     readonly AdScheduler scheduler;
 
@@ -25,19 +31,48 @@ public sealed class AdScreen
         get
         {
             var l = layout();
-            var list = new List<AdSurface>(sources.Count);
+            gathered.Clear();
             foreach (var s in sources)
-                if (s.Describe(l) is { } surface) list.Add(surface);
-            // Stable: surfaces of one kind keep the order in which they appeared.
-            return [.. list.OrderBy(static s => (int)s.Kind)];
+            {
+                if (s.Describe(l) is not { } surface) continue;
+                // Stable: surfaces of one kind keep the order in which they appeared.
+                var at = gathered.Count;
+                while (at > 0 && gathered[at - 1].Kind > surface.Kind) at--;
+                gathered.Insert(at, surface);
+            }
+            if (!SameAs(surfaces, gathered)) surfaces = [.. gathered];
+            return surfaces;
         }
     }
 
+    static bool SameAs(List<AdSurface> a, List<AdSurface> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
     /// <summary>True while a full-screen ad or form hides the game; the game should then take no input.</summary>
-    public bool CoversScreen => Surfaces.Any(static s => s.CoversScreen);
+    public bool CoversScreen
+    {
+        get
+        {
+            var l = layout();
+            foreach (var s in sources)
+                if (s.CoversScreen(l)) return true;
+            return false;
+        }
+    }
 
     /// <summary>The topmost surface of kind <paramref name="kind"/>, or null.</summary>
-    public AdSurface? Find(AdSurfaceKind kind) => Surfaces.LastOrDefault(s => s.Kind == kind);
+    public AdSurface? Find(AdSurfaceKind kind)
+    {
+        var all = Surfaces;
+        for (var i = all.Count - 1; i >= 0; i--)
+            if (all[i].Kind == kind) return all[i];
+        return null;
+    }
 
     /// <summary>
     /// Routes a pointer press at (<paramref name="x"/>, <paramref name="y"/>) pixels to the topmost surface under it;
@@ -110,16 +145,26 @@ public sealed class AdScreen
 
     internal void Tick()
     {
-        foreach (var s in sources.ToArray())
+        if (tickingStale)
+        {
+            ticking = [.. sources];
+            tickingStale = false;
+        }
+        foreach (var s in ticking)
             if (sources.Contains(s)) s.Tick();
     }
 
     internal void Add(IAdSurfaceSource source)
     {
-        if (!sources.Contains(source)) sources.Add(source);
+        if (sources.Contains(source)) return;
+        sources.Add(source);
+        tickingStale = true;
     }
 
-    internal void Remove(IAdSurfaceSource source) => sources.Remove(source);
+    internal void Remove(IAdSurfaceSource source)
+    {
+        if (sources.Remove(source)) tickingStale = true;
+    }
 
     internal bool Holds(IAdSurfaceSource source) => sources.Contains(source);
 

@@ -6,6 +6,9 @@ internal interface IAdSurfaceSource
     /// <summary>What it looks like now on a screen of <paramref name="layout"/>; null while it shows nothing.</summary>
     AdSurface? Describe(AdLayout layout);
 
+    /// <summary>True when it hides the whole game on a screen of <paramref name="layout"/>; asked every frame, so a source that never covers says so without describing itself.</summary>
+    bool CoversScreen(AdLayout layout) => Describe(layout) is { CoversScreen: true };
+
     /// <summary>The player pressed the button <paramref name="buttonId"/> (runs in the ad layer's step).</summary>
     void Press(string buttonId);
 

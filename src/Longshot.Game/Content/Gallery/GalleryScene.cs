@@ -58,6 +58,8 @@ public static class GalleryScene
             soldier.Transform.SetWorldPose(OnGround(x, 0), Angles.FromEuler(0, yaw, 0));
             var player = soldier.Get<AnimationPlayer>()!;
             player.DefaultClipName = clip;
+            // On show, not on duty: each keeps the clip he is given.
+            soldier.Get<Enemies.Enemy>()!.Enabled = false;
             if (clip == SoldierClips.Fire)
             {
                 // The moment of the shot, held, with the flash showing.

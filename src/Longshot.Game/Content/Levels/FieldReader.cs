@@ -11,11 +11,27 @@ namespace Longshot.Game.Content.Levels;
 /// </summary>
 internal sealed class FieldReader(string file)
 {
+    /// <summary>The faults found, up to <see cref="LevelReader.MaxReportedFaults"/>, and then one that counts the rest.</summary>
     public List<LevelProblem> Problems { get; } = [];
 
-    public bool Failed => Problems.Count > 0;
+    /// <summary>Every fault found, also those past the ones kept.</summary>
+    public int FaultCount { get; private set; }
 
-    public void Fail(string field, string message) => Problems.Add(new LevelProblem(file, field, message));
+    public bool Failed => FaultCount > 0;
+
+    // A file of thousands of bad entries is said to be bad in a page, not in thousands of lines.
+    public void Fail(string field, string message)
+    {
+        FaultCount++;
+        if (FaultCount <= LevelReader.MaxReportedFaults) Problems.Add(new LevelProblem(file, field, message));
+    }
+
+    /// <summary>The faults to report: those kept, and a last line for the number left out.</summary>
+    public IReadOnlyList<LevelProblem> Report()
+    {
+        var left = FaultCount - Problems.Count;
+        return left == 0 ? Problems : [.. Problems, new LevelProblem(file, "", $"and {left.ToString(CultureInfo.InvariantCulture)} more {(left == 1 ? "fault" : "faults")}")];
+    }
 
     public static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
 

@@ -1,7 +1,9 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Game.Content.Models.Props;
+using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Content.Terrain;
+using Longshot.Game.Enemies;
 using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 
@@ -13,7 +15,8 @@ namespace Longshot.Game.Content.Levels;
 /// colliders, those around the play joining the physics world at once and the far ones over the next
 /// frames),
 /// the props with their colliders, the soldiers (copies of their uniform's template, each with a
-/// <see cref="SoldierProfile"/>) and the enemy area (tagged "eArea", a trigger box). Nothing it builds is
+/// <see cref="SoldierProfile"/> whose hit points, score and bodies his damage manager takes) and the enemy
+/// area (tagged "eArea", a trigger box whose <see cref="enemyKill"/> alarms the soldiers). Nothing it builds is
 /// stored switched off, so switching the whole level on at once changes nothing.
 /// </summary>
 public sealed class LevelContent : Component, ILevelRootContent
@@ -68,11 +71,16 @@ public sealed class LevelContent : Component, ILevelRootContent
         Soldiers = [.. plan.Soldiers.Select(s =>
         {
             var soldier = Engine.Copy(SoldierTemplates.Soldier(s.Look), s.Position, s.Rotation, soldiers);
-            soldier.Add(new SoldierProfile { HitPoints = s.Data.Hp, Score = s.Data.Score, LifelessBodies = SoldierTemplates.Bodies(s.Look) });
+            var profile = soldier.Add(new SoldierProfile { HitPoints = s.Data.Hp, Score = s.Data.Score, LifelessBodies = SoldierTemplates.Bodies(s.Look) });
+            var damage = soldier.Get<DamageManager>()!;
+            damage.hp = profile.HitPoints;
+            damage.Score = profile.Score;
+            damage.deadbody = [.. profile.LifelessBodies];
             return soldier;
         })];
         var area = new SceneObject(EnemyAreaName) { Tag = Tags.EnemyArea };
         area.Add(new BoxCollider { IsTrigger = true, Size = plan.Level.EnemyArea.Size });
+        area.Add(new enemyKill { enemiesToActivate = plan.Level.EnemyArea.EnemiesToActivate, pose = SoldierClips.Fire, idolPose = SoldierClips.Idle, actionPose = SoldierClips.Aim });
         EnemyArea = Place(area, root, plan.EnemyAreaCenter, System.Numerics.Quaternion.Identity);
         IsBuilt = true;
     }

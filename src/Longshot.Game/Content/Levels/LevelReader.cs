@@ -16,6 +16,9 @@ public static class LevelReader
     public const int MaxRoads = 32;
     public const int MaxRoadPoints = 64;
 
+    /// <summary>The faults of one file reported each on its own line; past them, one line says how many more there are.</summary>
+    public const int MaxReportedFaults = 20;
+
     static readonly JsonDocumentOptions options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -40,9 +43,11 @@ public static class LevelReader
         }
         using (doc)
         {
+            if (StrictJson.Undecodable(doc.RootElement) is { } undecodable)
+                return new LevelReadResult(null, [new LevelProblem(file, "", "not valid JSON: " + undecodable)]);
             var r = new FieldReader(file);
             var level = ReadLevel(r, number, doc.RootElement);
-            return r.Failed ? new LevelReadResult(null, r.Problems) : new LevelReadResult(level, []);
+            return r.Failed ? new LevelReadResult(null, r.Report()) : new LevelReadResult(level, []);
         }
     }
 
@@ -219,9 +224,9 @@ public static class LevelReader
     /// <summary>A feet position inside the terrain's square, at most 200 m above the ground.</summary>
     static Vector3 Position(FieldReader r, JsonElement obj, string path, float half)
     {
-        var before = r.Problems.Count;
+        var before = r.FaultCount;
         var v = r.Vector(obj, path, "position", 4000f);
-        if (r.Problems.Count > before) return v;
+        if (r.FaultCount > before) return v;
         var field = FieldReader.Join(path, "position");
         if (MathF.Abs(v.X) > half || MathF.Abs(v.Z) > half)
             r.Fail(field, $"({Show(v.X)}, {Show(v.Z)}) lies outside the terrain, whose x and z run from −{Show(half)} to {Show(half)}");

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using Longshot.Engine.Core;
 using Longshot.Game.Content.Models.Soldiers;
+using Longshot.Game.Enemies;
 
 namespace Longshot.Game.Content.Levels;
 
 /// <summary>
 /// One soldier template and one set of lifeless bodies per uniform, made on first use and kept for the
-/// run: every level copies its soldiers from them. Templates live in no scene, so nothing of theirs
+/// run: every level copies its soldiers from them, and each soldier's damage manager drops the bodies of his uniform. Templates live in no scene, so nothing of theirs
 /// runs, and a level opener switching every object of a level on cannot wake them.
 /// </summary>
 public static class SoldierTemplates
@@ -22,6 +23,12 @@ public static class SoldierTemplates
     static (SceneObject Soldier, IReadOnlyList<SceneObject> Bodies) For(SoldierLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        return cache.GetOrAdd(look, l => (SoldierBuilder.Build(l), LifelessBodyBuilder.BuildSet(l)));
+        return cache.GetOrAdd(look, l =>
+        {
+            var soldier = SoldierBuilder.Build(l);
+            var bodies = LifelessBodyBuilder.BuildSet(l);
+            soldier.Get<DamageManager>()!.deadbody = [.. bodies];
+            return (soldier, bodies);
+        });
     }
 }

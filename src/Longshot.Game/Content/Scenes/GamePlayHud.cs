@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
+using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.HudStyle;
@@ -42,6 +43,20 @@ public static class GamePlayHud
         var debug = Label(ui, "Debug Text", "", H.Center, V.Bottom, new Vector2(0, -6), new Vector2(600, 18), 13, Dim);
         debug.Object.Tag = Tags.DebugText;
         return canvas;
+    }
+
+    /// <summary>The pause button beside the clock, a button with two bars on it.</summary>
+    public static Button AddPauseButton(Transform ui, Action pause)
+    {
+        var button = HudStyle.Button(ui, "Pause Button", "", H.Center, V.Top, new Vector2(114, 14), new Vector2(58, 58), pause);
+        button.Color = Backing;
+        button.PressedColor = Color.Lerp(Backing, new Color(0, 0, 0, Backing.A), 0.45f);
+        foreach (var x in new[] { -7f, 7f })
+        {
+            var bar = UiObjects.Create<Image>(button.Transform, x < 0 ? "Pause Bar Left" : "Pause Bar Right", H.Center, V.Middle, new Vector2(x, 0), new Vector2(8, 24));
+            bar.Color = Ink;
+        }
+        return button;
     }
 
     /// <summary>The whole screen, under every other widget: a drag anywhere else than on a control aims.</summary>
@@ -105,6 +120,7 @@ public static class GamePlayHud
         map.Object.Tag = Tags.Map;
         map.CornerRadius = 85f;
         map.Enabled = false;
+        map.Object.Add(new MiniMap { Radius = 85f });
     }
 
     static void AddRifle(Transform ui, GunHanddle guns)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
+using Longshot.Game.Menus;
 using Longshot.Game.Mission;
 using static Longshot.Game.Content.Scenes.HudStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -9,7 +10,10 @@ using V = Longshot.Engine.UI.VerticalAnchor;
 
 namespace Longshot.Game.Content.Scenes;
 
-/// <summary>The play scene's panels: mission complete (stars, rate invitation, buttons), time over, and the notice of a level that did not open.</summary>
+/// <summary>
+/// The play scene's panels: mission complete (stars, rate invitation, buttons), time over, the mission-fail panel's
+/// buttons, pause, loading, the ad-not-available note, and the notice of a level that did not open.
+/// </summary>
 public static class GamePlayPanels
 {
     public sealed record MissionCompleteParts(SceneObject Panel, SceneObject Panel1, SceneObject RatePanel, Image RatingStar);
@@ -48,17 +52,102 @@ public static class GamePlayPanels
         return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
     }
 
-    /// <summary>The time-over panel; the game stands still under it, so it offers the way on.</summary>
-    public static SceneObject AddTimeOver(Transform canvas, levelComplete mission)
+    /// <summary>What a continue gives, under each continue button.</summary>
+    public const string ContinueHint = "Full health and 2:30 on the clock.";
+
+    /// <summary>The time-over panel; the game stands still under it, so it offers the ways on: a continue, a restart, the level list.</summary>
+    public static SceneObject AddTimeOver(Transform canvas, resetPlayer reset, gameManager manager)
     {
-        var panel = Backdrop(canvas, "Time Over Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(540, 300), PanelBacking);
+        var panel = Backdrop(canvas, "Time Over Panel", H.Center, V.Middle, Vector2.Zero, new Vector2(640, 380), PanelBacking);
         panel.CornerRadius = 16f;
         var p = panel.Transform;
-        Label(p, "Time Over Title", "TIME OVER", H.Center, V.Top, new Vector2(0, 34), new Vector2(480, 50), 42, Danger);
-        Label(p, "Time Over Text", "The targets got away.", H.Center, V.Top, new Vector2(0, 100), new Vector2(480, 30), 22, Ink);
-        HudStyle.Button(p, "Try Again Button", "TRY AGAIN", H.Left, V.Bottom, new Vector2(40, -36), new Vector2(210, 58), mission.PlayAgain, primary: true);
-        HudStyle.Button(p, "Time Over Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-40, -36), new Vector2(210, 58), mission.SelectionMenu);
+        Label(p, "Time Over Title", "TIME OVER", H.Center, V.Top, new Vector2(0, 28), new Vector2(560, 50), 42, Danger);
+        Label(p, "Time Over Text", "The targets got away.", H.Center, V.Top, new Vector2(0, 88), new Vector2(560, 30), 22, Ink);
+        Keyed(
+            ContinueButton(p, "Time Over Continue Button", reset),
+            HudStyle.Button(p, "Time Over Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(60, -32), new Vector2(230, 58), manager.Restart),
+            HudStyle.Button(p, "Time Over Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-60, -32), new Vector2(230, 58), manager.SelectionMenuBtn));
         return panel.Object;
+    }
+
+    /// <summary>The ways out of the mission-fail panel: a continue, a restart, the level list, the main menu.</summary>
+    public static void AddFailButtons(SceneObject failPanel, resetPlayer reset, gameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(failPanel);
+        var p = failPanel.Transform;
+        Keyed(
+            ContinueButton(p, "Fail Continue Button", reset),
+            HudStyle.Button(p, "Fail Restart Button", "RESTART", H.Left, V.Bottom, new Vector2(30, -32), new Vector2(180, 58), manager.Restart),
+            HudStyle.Button(p, "Fail Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -32), new Vector2(180, 58), manager.SelectionMenuBtn),
+            HudStyle.Button(p, "Fail Main Menu Button", "MAIN MENU", H.Right, V.Bottom, new Vector2(-30, -32), new Vector2(180, 58), manager.SelectionMainBtn));
+    }
+
+    static Button ContinueButton(Transform panel, string name, resetPlayer reset)
+    {
+        var button = HudStyle.Button(panel, name, "CONTINUE · WATCH A VIDEO", H.Center, V.Top, new Vector2(0, 140), new Vector2(440, 66), reset.HealthandTimefunction, primary: true);
+        Label(panel, name + " Hint", ContinueHint, H.Center, V.Top, new Vector2(0, 214), new Vector2(560, 24), 17, Dim);
+        return button;
+    }
+
+    /// <summary>A panel's buttons answer the keyboard too (arrows, Tab, Enter); the first takes the focus when the panel comes up.</summary>
+    static void Keyed(params Button[] buttons)
+    {
+        foreach (var b in buttons) b.Focusable = true;
+        buttons[0].DefaultFocus = true;
+    }
+
+    public sealed record PauseParts(SceneObject Panel, Button Resume);
+
+    /// <summary>The pause panel over a dimmed, still game: resume, restart (with an advertisement), the level list, the main menu.</summary>
+    public static PauseParts AddPause(Transform parent, PauseMenu pause, gameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(pause);
+        var scrim = Backdrop(parent, "Pause Panel", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
+        scrim.CornerRadius = 0f;
+        var box = Backdrop(scrim.Transform, "Pause Box", H.Center, V.Middle, Vector2.Zero, new Vector2(420, 530), PanelBacking);
+        box.CornerRadius = 16f;
+        var p = box.Transform;
+        Label(p, "Pause Title", "PAUSED", H.Center, V.Top, new Vector2(0, 26), new Vector2(360, 50), 42, Accent);
+        var resume = HudStyle.Button(p, "Resume Button", "RESUME", H.Center, V.Top, new Vector2(0, 100), new Vector2(300, 58), pause.Resume, primary: true);
+        Keyed(
+            resume,
+            HudStyle.Button(p, "Pause Restart Button", "RESTART", H.Center, V.Top, new Vector2(0, 172), new Vector2(300, 58), manager.RestartPause),
+            HudStyle.Button(p, "Pause Levels Button", "LEVELS", H.Center, V.Top, new Vector2(0, 244), new Vector2(300, 58), manager.SelectionMenuBtn),
+            HudStyle.Button(p, "Pause Main Menu Button", "MAIN MENU", H.Center, V.Top, new Vector2(0, 316), new Vector2(300, 58), manager.SelectionMainBtn),
+            // The developer tools, which every scene carries, from the pause as well as by their keys.
+            HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 392), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
+            HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 392), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
+        Label(p, "Pause Hint", "P resumes. The clock stands still.", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim);
+        scrim.Object.SetActive(false);
+        return new PauseParts(scrim.Object, resume);
+    }
+
+    /// <summary>The loading panel that covers the game while a leave sequence runs.</summary>
+    public static SceneObject AddLoading(Transform parent)
+    {
+        var panel = Backdrop(parent, "Loading Panel", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.05f, 1f));
+        panel.CornerRadius = 0f;
+        var p = panel.Transform;
+        var backdrop = UiObjects.Create<Image>(p, "Loading Backdrop", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero);
+        backdrop.Texture = MenuArt.Backdrop;
+        backdrop.Color = new Color(0.45f, 0.45f, 0.5f);
+        backdrop.Object.Add(new BackdropCover { aspect = MenuArt.Backdrop.Width / (float)MenuArt.Backdrop.Height });
+        var reticle = UiObjects.Create<Image>(p, "Loading Reticle", H.Center, V.Middle, new Vector2(0, -70), new Vector2(150, 150));
+        reticle.Texture = MenuArt.Reticle;
+        reticle.Color = Accent.WithAlpha(0.9f);
+        Label(p, "Loading Title", "LOADING…", H.Center, V.Middle, new Vector2(0, 50), new Vector2(600, 56), 44, Ink);
+        panel.Object.SetActive(false);
+        return panel.Object;
+    }
+
+    /// <summary>The note that no video can be shown now; it lets presses through to the panel under it.</summary>
+    public static SceneObject AddAdNote(Transform parent)
+    {
+        var note = Backdrop(parent, "Ad Not Available Note", H.Center, V.Middle, new Vector2(0, 224), new Vector2(540, 50), new Color(0.30f, 0.07f, 0.05f, 0.95f));
+        note.BlocksPointer = false;
+        Label(note.Transform, "Ad Not Available Text", "No video is available right now. Try again in a moment.", H.Center, V.Middle, Vector2.Zero, new Vector2(520, 30), 19, Ink);
+        note.Object.SetActive(false);
+        return note.Object;
     }
 
     /// <summary>The notice of a level that did not open: why, and the way back to the level list.</summary>

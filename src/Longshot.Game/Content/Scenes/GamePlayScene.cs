@@ -4,6 +4,8 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
+using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Scenes;
@@ -25,7 +27,9 @@ public static class GamePlayScene
         // First in the scene, so that a play scene opened on its own has its ad clients before anything asks for them.
         AdClientsLayout.AddTo(scene);
         LevelSky.AddTo(scene, level?.Sky ?? SkyLook.Noon);
+        GamePlayBulletCamera.AddTo(scene);
         var player = GamePlayPlayer.AddTo(scene, level);
+        if (content.Settings.Autoplay) player.Root.Add<AutoMarksman>();
 
         var sounds = scene.Create("Level Sounds");
         var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
@@ -48,8 +52,11 @@ public static class GamePlayScene
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
-        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, mission);
+        var outcomes = GamePlayOutcomes.AddManagers(scene);
+        var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
+        GamePlayCombat.AddTo(scene, level);
+        GamePlayOutcomes.AddPanels(scene, outcomes, canvas, timeOver);
 
         checker.passMissionPnl = complete.Panel;
         timer.countdownText = countdown;
@@ -61,6 +68,10 @@ public static class GamePlayScene
         mission.total = total;
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
+
+        // The back promotions of the exit dialog come from the scene's own promotion service.
+        PromoLayout.AddService(scene, content.Settings);
+        MenuPanels.AddPlayExit(scene);
     }
 
     static SoundSource Sound(SceneObject owner, AudioClip clip, bool loop, float volume)

@@ -24,11 +24,13 @@ public sealed class FileConsentStore(string folder, bool saves = true) : IConsen
     public ConsentRecord Load(ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // The half-written files of runs that crashed; only the game that owns the folder clears them.
+        if (writes) SavedFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return ConsentRecord.Fresh;
         string problem;
         try
         {
-            using var doc = JsonDocument.Parse(SavedFile.Read(FilePath, MaxFileBytes));
+            using var doc = StrictJson.Parse(SavedFile.Read(FilePath, MaxFileBytes), default, out var notJson) ?? throw new InvalidDataException(notJson);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
             return new ConsentRecord(Read<ConsentStatus>(root, "status"), Read<PrivacyOptionsRequirementStatus>(root, "privacyOptions"));
@@ -95,9 +97,5 @@ public sealed class FileConsentStore(string folder, bool saves = true) : IConsen
         return Enum.Parse<T>(text);
     }
 
-    static string Excerpt(string text)
-    {
-        var shown = string.Concat(text.Take(40).Select(c => char.IsControl(c) ? '?' : c));
-        return text.Length <= 40 ? shown : shown + "…";
-    }
+    static string Excerpt(string text) => LogText.OneLine(text, 40);
 }

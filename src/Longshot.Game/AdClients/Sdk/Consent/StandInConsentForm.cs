@@ -40,6 +40,9 @@ internal sealed class StandInConsentForm(AdRuntime runtime, bool privacyOptions,
         }
     }
 
+    /// <summary>On the screen, the form always hides the game.</summary>
+    public bool CoversScreen(AdLayout layout) => true;
+
     public AdSurface Describe(AdLayout layout)
     {
         var whole = layout.Whole;

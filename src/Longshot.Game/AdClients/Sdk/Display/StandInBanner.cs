@@ -114,7 +114,21 @@ public sealed class StandInBanner : IBannerAd, IAdSurfaceSource
         return null;
     }
 
+    // The same banner on the same screen is described once: the overlay asks every frame.
+    AdSurface? described;
+    (AdLayout Layout, (string, string) Creative, bool TestAd) describedFor;
+
+    bool IAdSurfaceSource.CoversScreen(AdLayout layout) => false;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
+    {
+        var key = (layout, creative, response is { IsTestAd: true });
+        if (described is not null && describedFor == key) return described;
+        describedFor = key;
+        return described = Describe(layout);
+    }
+
+    AdSurface Describe(AdLayout layout)
     {
         var (w, h) = PixelSize(layout);
         var (hx, vy) = Position switch

@@ -92,6 +92,9 @@ public sealed class StandInInterstitial : IInterstitialAd, IFullScreenAd
         if (IsShowing && runtime.Settings.AutoClose) Close();
     }
 
+    // On the screen, it always hides the game: no need to describe it to say so.
+    bool IAdSurfaceSource.CoversScreen(AdLayout layout) => true;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
     {
         var left = (int)Math.Ceiling(CloseSecondsLeft - 1e-6);

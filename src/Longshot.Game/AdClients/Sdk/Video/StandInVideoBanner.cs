@@ -65,7 +65,21 @@ public sealed class StandInVideoBanner : IVideoBanner, IAdSurfaceSource
         if (destroy) IsLoaded = false;
     }
 
+    // The same banner on the same screen is described once: the overlay asks every frame.
+    AdSurface? described;
+    (AdLayout Layout, VideoBannerPosition Position, (string, string) Creative, bool TestAd) describedFor;
+
+    bool IAdSurfaceSource.CoversScreen(AdLayout layout) => false;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
+    {
+        var key = (layout, Position, creative, sdk.TestMode);
+        if (described is not null && describedFor == key) return described;
+        describedFor = key;
+        return described = Describe(layout);
+    }
+
+    AdSurface Describe(AdLayout layout)
     {
         var (hx, vy) = Position switch
         {

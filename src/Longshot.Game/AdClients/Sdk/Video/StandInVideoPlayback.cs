@@ -72,6 +72,9 @@ public sealed class StandInVideoPlayback : IFullScreenAd
         }
     }
 
+    // On the screen, it always hides the game: no need to describe it to say so.
+    bool IAdSurfaceSource.CoversScreen(AdLayout layout) => true;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
     {
         var whole = layout.Whole;

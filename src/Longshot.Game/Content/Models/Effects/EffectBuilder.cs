@@ -1,15 +1,19 @@
 using System.Numerics;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
 
 namespace Longshot.Game.Content.Models.Effects;
 
 /// <summary>
 /// The small things a shot makes: cartridge cases, bullets, the muzzle flash with its light, impact
 /// bursts of dust, sparks and blood, and the marks bullets leave. Each is a template whose look is
-/// built here; the behaviour that moves, fades or flies them is added by their own components.
+/// built here, with the components that give them their behaviour: the bullet's flight and strikes,
+/// the flash's fading light, the case's landing sounds.
 /// </summary>
 public static class EffectBuilder
 {
@@ -17,6 +21,7 @@ public static class EffectBuilder
     static readonly Color Copper = Color.FromHex("#B0643A");
     static readonly Color FlashCore = Color.FromHex("#FFF1B8");
     static readonly Color FlashOuter = Color.FromHex("#FFA43A");
+    static readonly Color Tracer = Color.FromHex("#FFE7A8");
     static readonly Color Dust = Color.FromHex("#9B8463");
     static readonly Color Spark = Color.FromHex("#FFD15A");
     static readonly Color Blood = Color.FromHex("#7A0F10");
@@ -39,12 +44,15 @@ public static class EffectBuilder
         o.Add(new BoxCollider { Size = new Vector3(0.045f, 0.045f, 0.065f), Center = new Vector3(0, 0, -0.004f) });
         // A spin as fast as a real case's at most, however hard the ejector kicks it.
         o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true, MaxAngularSpeed = 60f });
+        // It tinkles and puffs each time it lands.
+        o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.55f });
+        o.Add(new ShellDrop { ParticleHit = CasePuff.Value, Sounds = [SoundBank.Shared[SoundNames.CaseDrop1], SoundBank.Shared[SoundNames.CaseDrop2]] });
         return o;
     }
 
     /// <summary>
-    /// The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large, so the bullet
-    /// camera can follow it. Its body flies under gravity without drag and has no collider: the bullet
+    /// The bullet of <paramref name="rifle"/>, pointing along −z. Drawn a little large and trailing a
+    /// glowing streak, so the eye and the bullet camera can follow it. Its body flies under gravity without drag and has no collider: the bullet
     /// finds what it strikes with rays along its path, launched at the rifle's
     /// <see cref="RifleSettings.MuzzleVelocity"/> and striking for its <see cref="RifleSettings.Damage"/>.
     /// </summary>
@@ -53,6 +61,10 @@ public static class EffectBuilder
         ArgumentNullException.ThrowIfNull(rifle);
         var o = Object("Bullet " + rifle.Name, "bullet");
         o.Add(new PhysicsBody { Mass = 1f, Drag = 0f, AngularDrag = 0f });
+        o.Add(new AS_Bullet { Damage = rifle.Damage, MuzzleVelocity = rifle.MuzzleVelocity, ParticleHit = GroundImpact.Value, HitForce = BulletPush });
+        var streak = new SceneObject("Streak", o.Transform);
+        var wake = streak.Add(new MeshRenderer { Mesh = meshes.Value["streak"], Unlit = true, Color = new Color(1f, 1f, 1f, 0.75f) });
+        o.Add(new BulletTracer { Streak = wake });
         return o;
     }
 
@@ -64,11 +76,46 @@ public static class EffectBuilder
         var glow = new SceneObject("Flash Light", o.Transform);
         glow.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
         glow.Add(new Light { Kind = LightKind.Point, Color = FlashOuter, Intensity = 4f, Range = 8f });
+        // A flash of a tenth of a second.
+        glow.Add(new Enemies.MuzzleFlash { Speed = 40f });
         return o;
     }
 
     /// <summary>A burst of dust where a bullet strikes the ground or a wall.</summary>
     public static SceneObject DustImpact() => Object("Impact Dust", "dust");
+
+    /// <summary>
+    /// Where a bullet strikes the ground or scenery: a puff of dust, the hole it leaves for the impact's
+    /// whole life, and the thud of the strike. Turned so that its +z stands out of the surface.
+    /// </summary>
+    public static SceneObject Impact()
+    {
+        var o = new SceneObject("Impact");
+        var dust = DustImpact();
+        dust.Add<ImpactPuff>();
+        dust.Transform.SetParent(o.Transform, keepWorldPose: false);
+        var hole = BulletHole();
+        hole.Transform.SetParent(o.Transform, keepWorldPose: false);
+        o.Add(new SoundSource { PlayWhenEnabled = false, Volume = 0.8f });
+        o.Add(new AS_SoundOnHit { Sounds = [SoundBank.Shared[SoundNames.ImpactGround]] });
+        return o;
+    }
+
+    /// <summary>The little puff of dust a case throws up where it lands.</summary>
+    public static SceneObject CaseLanding()
+    {
+        var o = DustImpact();
+        o.Name = "Case Puff";
+        o.Transform.LocalScale = new Vector3(0.25f);
+        o.Add<ImpactPuff>();
+        return o;
+    }
+
+    /// <summary>How hard a bullet pushes a loose body it strikes (a lifeless body's limb, a case), in newtons for one physics step.</summary>
+    public const int BulletPush = 400;
+
+    static readonly Lazy<SceneObject> GroundImpact = new(Impact);
+    static readonly Lazy<SceneObject> CasePuff = new(CaseLanding);
 
     /// <summary>A spray of sparks where a bullet strikes metal.</summary>
     public static SceneObject SparkImpact()
@@ -78,8 +125,13 @@ public static class EffectBuilder
         return o;
     }
 
-    /// <summary>A spray of blood where a bullet strikes a soldier.</summary>
-    public static SceneObject BloodImpact() => Object("Impact Blood", "blood");
+    /// <summary>A spray of blood where a bullet strikes a soldier, gone within half a second.</summary>
+    public static SceneObject BloodImpact()
+    {
+        var o = Object("Impact Blood", "blood");
+        o.Add<ImpactPuff>();
+        return o;
+    }
 
     /// <summary>A bullet hole: a dark disc facing +z, lifted off the surface so it never flickers into it.</summary>
     public static SceneObject BulletHole() => Object("Bullet Hole", "hole");
@@ -106,6 +158,9 @@ public static class EffectBuilder
             .Cylinder(0.012f, 0.05f, 6, Copper, AlongZ(0.01f))
             .Cone(0.012f, 0.04f, 6, Copper, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.035f))
             .Build("bullet");
+        // The wake: a unit long from the bullet's middle backwards, narrowing to nothing, thinner than the
+        // bullet so its start stays inside it however far the tracer stretches it.
+        m["streak"] = new MeshBuilder().Cone(0.011f, 1f, 6, Tracer, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.5f)).Build("bullet streak");
         var flash = new MeshBuilder().Sphere(0.05f, 6, FlashCore);
         for (var k = 0; k < 4; k++)
         {

@@ -25,8 +25,8 @@ public static class HeldRifleBuilder
         SetLayer(model, ContentLayers.Weapon);
         model.Transform.LocalPosition = rifle.ViewOffset;
         model.Transform.LocalRotation = HoldTurn;
+        // The bullet's own component launches it and finds what it strikes.
         var bullet = EffectBuilder.Bullet(rifle);
-        bullet.Add(new BulletLaunch { MuzzleVelocity = rifle.MuzzleVelocity });
         var sounds = SoundBank.Shared;
         model.Add(new Gun
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
+using Longshot.Game.Enemies;
 
 namespace Longshot.Game.Content.Models.Soldiers;
 
@@ -18,6 +19,9 @@ public static class LifelessBodyBuilder
     public const int BodyShot = 0;
     public const int HeadShot = 2;
     public const int Count = 3;
+
+    /// <summary>The velocity every part of a fresh lifeless body starts with, m/s.</summary>
+    public static readonly Vector3 StartingVelocity = new(0, 0.6f, 0);
 
     /// <summary>The three bodies for a soldier of <paramref name="look"/>, indexed by hit-zone suffix.</summary>
     public static IReadOnlyList<SceneObject> BuildSet(SoldierLook? look = null)
@@ -54,8 +58,17 @@ public static class LifelessBodyBuilder
                 break;
         }
         root.Add(Joints(parts, loose));
+        // The strike lifts him a little off his feet before he folds up.
+        root.Add(new RagdollForce { startingVelocity = StartingVelocity });
         SoldierPoses.Idle.ApplyTo(root);
+        OnBodiesLayer(root.Transform);
         return root;
+    }
+
+    static void OnBodiesLayer(Transform t)
+    {
+        t.Object.Layer = ContentLayers.Bodies;
+        foreach (var child in t.Children) OnBodiesLayer(child);
     }
 
     /// <summary>The parts that collapse under their own weight once physics takes the body.</summary>

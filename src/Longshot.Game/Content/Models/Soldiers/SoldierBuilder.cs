@@ -4,7 +4,10 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Content.Models.Effects;
 using Longshot.Game.Content.Sounds;
+using Longshot.Game.Enemies;
+using Longshot.Game.Mission;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Models.Soldiers;
@@ -16,7 +19,9 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// switched off until the soldier fires. The root carries the character mover (on the layer rays
 /// ignore, so shots meet the hit zones within it), the animation player with the soldier's clips and
 /// the sound source of his distant gunshot;
-/// every part with a hit zone carries the zone's capsule. The template stands in the idle pose.
+/// every part with a hit zone carries the zone's capsule and its <see cref="Hit_Head"/> or <see cref="Hit_Body"/>,
+/// which hand their damage to the root's <see cref="DamageManager"/>. The root's <see cref="Enemy"/> keeps
+/// him on the ground and shows his flash. The template stands in the idle pose.
 /// </summary>
 public static class SoldierBuilder
 {
@@ -43,8 +48,23 @@ public static class SoldierBuilder
             Center = new Vector3(0, MoverHeight / 2 + MoverSkin, 0),
             SkinWidth = MoverSkin,
         });
-        foreach (var zone in SoldierHitZones.All) parts[zone.Part].Add(zone.ToCollider());
+        root.Add(new DamageManager());
+        var blood = EffectBuilder.BloodImpact();
+        AudioClip[] flesh = [SoundBank.Shared[SoundNames.ImpactBody]];
+        foreach (var zone in SoldierHitZones.All)
+        {
+            var part = parts[zone.Part];
+            part.Add(zone.ToCollider());
+            // His root, not the top of whatever tree he stands in, takes the damage.
+            DamageZone hit = zone.IsHead ? new Hit_Head() : new Hit_Body();
+            hit.RootObject = root;
+            hit.ParticleHit = blood;
+            hit.ParticleLifeTime = 2f;
+            hit.Sounds = [.. flesh];
+            part.Add(hit);
+        }
         SoldierClips.AddTo(root.Add(new AnimationPlayer()));
+        root.Add(new SoldierDetail());
         // His gunshot as the player hears it from across the valley; the awareness plays it at each shot.
         root.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.EnemyShot], PlayWhenEnabled = false, Volume = 0.9f });
         var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
@@ -62,8 +82,9 @@ public static class SoldierBuilder
         var shade = shadow.Get<MeshRenderer>()!;
         shade.Unlit = true;
         shade.Color = Color.White.WithAlpha(0.5f);
-        // The minimap marker's own component, which the minimap draws, goes on this object.
-        Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0));
+        // The minimap marker, off until the soldier takes aim at the player.
+        Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0)).Add(new MapMarker { Enabled = false });
+        root.Add(new Enemy { IdlePose = SoldierClips.Idle });
         SoldierPoses.Idle.ApplyTo(root);
         return root;
     }

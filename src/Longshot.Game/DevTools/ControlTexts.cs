@@ -1,0 +1,54 @@
+using Longshot.Engine.Input;
+using Longshot.Game.Player;
+
+namespace Longshot.Game.DevTools;
+
+/// <summary>
+/// The controls as the help lists them, for the input in use: with a keyboard and mouse, the rows of the bindings
+/// table the desktop gave the engine (so a rebinding shows) and the keys the game reads itself; on a touch screen,
+/// the on-screen controls.
+/// </summary>
+public static class ControlTexts
+{
+    /// <summary>The rows for the keyboard and mouse: what to press, and what it does.</summary>
+    public static List<(string keys, string use)> KeyboardAndMouse(InputBindings? bindings)
+    {
+        var rows = new List<(string, string)> { ("Left mouse button, drag", "aim; press the on-screen buttons") };
+        if (bindings is not null)
+            foreach (var row in bindings.Rows) rows.Add((Keys(row), row.Use));
+        static string K(Key k) => Name(k);
+        rows.Add(("Mouse wheel", "zoom step up / down while scoped"));
+        rows.Add((K(FPSInputController.SprintKey) + " (held)", "sprint"));
+        rows.Add((K(FPSInputController.ReloadKey), "reload"));
+        rows.Add((K(FPSInputController.SwitchKey), "next rifle"));
+        rows.Add(($"{K(FPSInputController.OffsetDownKey)} / {K(FPSInputController.OffsetUpKey)}, {K(FPSInputController.OffsetLeftKey)} / {K(FPSInputController.OffsetRightKey)}", "aim offset down / up, left / right"));
+        rows.Add(("Escape", "back, pause"));
+        rows.Add((K(HowToPlay.ToggleKey) + ", " + K(DevConsole.ToggleKey) + ", " + K(FreeCamera.ToggleKey), "this help, the console, the free camera"));
+        return rows;
+    }
+
+    /// <summary>The rows for a touch screen.</summary>
+    public static List<(string keys, string use)> Touch() =>
+    [
+        ("Drag on the view", "aim"),
+        ("Stick, lower left", "walk"),
+        ("FIRE", "fire"),
+        ("ZOOM slider", "magnification: off its left end the scope rises"),
+        ("SCOPE, ZOOM−", "raise the scope, leave it"),
+        ("ZOOM+", "next zoom step"),
+        ("BREATH (held)", "hold the breath"),
+        ("RELOAD, SWITCH", "reload, next rifle"),
+    ];
+
+    /// <summary>A key as the help writes it; the console's key goes by its place, as layouts print it differently.</summary>
+    public static string Name(Key key) => key == Key.Grave ? "` (left of 1)" : KeyNames.Display(key);
+
+    static string Keys(InputBinding row)
+    {
+        static string Join(IEnumerable<string> names) => string.Join(", ", names);
+        var mouse = row.MouseButtons.Select(m => m switch { MouseButton.Left => "left mouse button", MouseButton.Right => "right mouse button", _ => "middle mouse button" });
+        if (row.Kind is BindingKind.Axis or BindingKind.VirtualAxis)
+            return Join(row.NegativeKeys.Select(Name)) + " / " + Join(row.Keys.Select(Name));
+        return Join(row.Keys.Select(Name).Concat(mouse));
+    }
+}

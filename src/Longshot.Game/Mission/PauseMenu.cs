@@ -1,0 +1,76 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Input;
+using Longshot.Engine.UI;
+using Longshot.Game.Menus;
+using Longshot.Game.Shared;
+
+namespace Longshot.Game.Mission;
+
+/// <summary>
+/// The pause panel with its button on the interface and the P key: pausing opens the panel over a game that stands
+/// still and silent, resuming closes it. A game that something else holds (a death, time over, a passed mission,
+/// the exit dialog, a leave under way) cannot be paused: its own panel is the way on.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>The key that pauses and resumes.</summary>
+    public const Key PauseKey = Key.P;
+
+    /// <summary>The pause panel.</summary>
+    public SceneObject? Panel;
+
+    /// <summary>The pause button on the interface; it can be pressed only while the game can be paused.</summary>
+    public Button? PauseButton;
+
+    public gameManager? Manager;
+
+    /// <summary>The level countdown, on the object tagged "Level".</summary>
+    public TimerReduce? Countdown;
+
+    /// <summary>The play scene's exit dialog, which stands above the pause panel.</summary>
+    public exitscript2? ExitDialog;
+
+    /// <summary>True while the pause panel is up.</summary>
+    public bool Paused => Panel is { ActiveSelf: true };
+
+    /// <summary>True while the game runs on its own, so a pause can be undone by a resume without waking anything else.</summary>
+    public bool CanPause => !Paused && Engine.Time.TimeScale > 0f && healthCount.isAlive
+        && Countdown is not { stopTimer: true } && Manager is not { Leaving: true } && !ExitDialogUp;
+
+    bool ExitDialogUp => ExitDialog?.menu is { ActiveInScene: true };
+
+    protected override void BeforeFirstFrame()
+    {
+        Panel?.SetActive(false);
+        Countdown ??= Engine.FindWithTag(Tags.Level)?.Get<TimerReduce>();
+        ExitDialog ??= Engine.FindComponent<exitscript2>();
+    }
+
+    protected override void EveryFrame()
+    {
+        if (Engine.GetSystem<InputSystem>() is { } input && input.WentDown(PauseKey) && Engine.GetSystem<UiSystem>()?.UsedKey(PauseKey) != true)
+        {
+            if (Paused) Resume();
+            else Pause();
+        }
+        if (PauseButton is not null) PauseButton.Interactable = CanPause;
+    }
+
+    /// <summary>The pause button: the game stops and the panel opens.</summary>
+    public void Pause()
+    {
+        if (!CanPause || Manager is null) return;
+        Manager.PauseBtn(true);
+        Panel?.SetActive(true);
+        Engine.Log.Debug("Game paused");
+    }
+
+    /// <summary>The resume button: the panel closes and the game goes on.</summary>
+    public void Resume()
+    {
+        if (!Paused || ExitDialogUp || Manager is null or { Leaving: true }) return;
+        Panel?.SetActive(false);
+        Manager.PauseBtn(false);
+        Engine.Log.Debug("Game resumed");
+    }
+}
