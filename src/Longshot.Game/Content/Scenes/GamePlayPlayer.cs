@@ -4,6 +4,7 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
@@ -70,6 +71,7 @@ public static class GamePlayPlayer
         {
             var held = HeldRifleBuilder.Build(rifle);
             held.Transform.SetParent(eye.Transform, keepWorldPose: false);
+            held.Add(new ShotEcho { Echo = SoundBank.Shared[SoundNames.ShotEcho], OpenDistance = OpenDistance(level) });
             guns.Add(held.Get<Gun>()!);
         }
 
@@ -96,6 +98,20 @@ public static class GamePlayPlayer
         player.Add<FPSInputController>();
         player.Add<ScopeView>();
         return new Parts(player, controller, handler, view, weapon);
+    }
+
+    /// <summary>Metres from the level's start to the edge of its ground straight ahead, where the far slopes return a shot's report.</summary>
+    public static float OpenDistance(LevelData? level)
+    {
+        if (level is null) return 300f;
+        var yaw = level.Player.Facing * MathF.PI / 180f;
+        var ahead = new Vector2(-MathF.Sin(yaw), -MathF.Cos(yaw));
+        var at = new Vector2(level.Player.Position.X, level.Player.Position.Z);
+        var half = level.Terrain.HalfSize;
+        var reach = float.MaxValue;
+        if (MathF.Abs(ahead.X) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(ahead.X) * half - at.X) / ahead.X);
+        if (MathF.Abs(ahead.Y) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(ahead.Y) * half - at.Y) / ahead.Y);
+        return Math.Max(20f, reach);
     }
 
     /// <summary>The aim's feel, chosen so that a scoped soldier at 400 m can be held under the reticle.</summary>
