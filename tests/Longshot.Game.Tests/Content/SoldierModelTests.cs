@@ -93,7 +93,7 @@ public class SoldierModelTests
     {
         var soldier = SoldierBuilder.Build(SoldierLook.Slate);
         var head = soldier.FindBelowByName(SoldierParts.Head)!;
-        var face = head.Get<MeshRenderer>()!.Mesh!;
+        var face = head.Transform.FindChild(SoldierParts.Face)!.Object.Get<MeshRenderer>()!.Mesh!;
         var helmet = head.Transform.FindChild(SoldierParts.Helmet)!;
         var headBack = face.Positions.Max(p => p.Z);
         var eyes = face.Positions.Where((_, i) => face.Colors![i].R < 0.15f).ToList();
@@ -110,7 +110,8 @@ public class SoldierModelTests
         Assert.True(headBack < 0.11f, "the face's parts stick out of the back of the head");
         foreach (var (part, inward) in new[] { (SoldierParts.HandL, 1f), (SoldierParts.HandR, -1f) })
         {
-            var hand = soldier.FindBelowByName(part)!.Get<MeshRenderer>()!.Mesh!.Positions;
+            var fingers = part == SoldierParts.HandL ? SoldierParts.FingersL : SoldierParts.FingersR;
+            var hand = soldier.FindBelowByName(part)!.Transform.FindChild(fingers)!.Object.Get<MeshRenderer>()!.Mesh!.Positions;
             Assert.True(hand.Max(p => p.X * inward) > 0.045f, $"{part} has no thumb on the inner side");
             Assert.True(hand.Max(p => -p.X * inward) < 0.045f, $"{part} has a thumb on the outer side");
             Assert.True(hand.Min(p => p.Y) < -0.1f, $"{part} has no fingers");

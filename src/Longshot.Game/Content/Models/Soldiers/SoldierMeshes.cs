@@ -43,7 +43,10 @@ internal static class SoldierMeshes
             .Box(new(0.12f, 0.1f, 0.12f), look.Uniform, At(-0.2f, 0.23f, 0))
             .Box(new(0.12f, 0.1f, 0.12f), look.Uniform, At(0.2f, 0.23f, 0)));
         Part(SoldierParts.Neck, b => b.Cylinder(0.055f, 0.1f, 6, look.Skin, At(0, 0.04f, 0)));
-        Part(SoldierParts.Head, b => Face(b.Box(new(0.17f, 0.21f, 0.19f), look.Skin, At(0, 0.1f, 0)), look.Skin));
+        Part(SoldierParts.Head, b => b
+            .Box(new(0.17f, 0.21f, 0.19f), look.Skin, At(0, 0.1f, 0))
+            .Box(new(0.15f, 0.022f, 0.018f), look.Skin * 0.9f, At(0, 0.108f, -0.099f)));
+        Part(SoldierParts.Face, b => Face(b, look.Skin));
         Part(SoldierParts.Helmet, b => b
             .Capsule(0.135f, 0f, 8, look.Helmet, Matrix4x4.CreateScale(1f, 0.75f, 1.05f) * At(0, 0.0f, 0))
             .Cylinder(0.15f, 0.025f, 8, look.Helmet * 0.85f, Matrix4x4.CreateScale(1f, 1f, 1.1f) * At(0, -0.04f, 0)));
@@ -51,8 +54,12 @@ internal static class SoldierMeshes
             Part(side, b => b.Capsule(0.058f, 0.2f, 6, look.Uniform, At(0, -0.145f, 0)));
         foreach (var side in new[] { SoldierParts.LowerArmL, SoldierParts.LowerArmR })
             Part(side, b => b.Capsule(0.05f, 0.17f, 6, look.Uniform, At(0, -0.13f, 0)));
-        Part(SoldierParts.HandL, b => Hand(b, look.Skin, inward: 1f));
-        Part(SoldierParts.HandR, b => Hand(b, look.Skin, inward: -1f));
+        foreach (var side in new[] { SoldierParts.HandL, SoldierParts.HandR })
+            Part(side, b => b
+                .Box(new(0.072f, 0.07f, 0.034f), look.Skin, At(0, -0.035f, 0))
+                .Box(new(0.07f, 0.05f, 0.03f), look.Skin * 0.9f, At(0, -0.09f, 0.004f)));
+        Part(SoldierParts.FingersL, b => Fingers(b, look.Skin, inward: 1f));
+        Part(SoldierParts.FingersR, b => Fingers(b, look.Skin, inward: -1f));
         foreach (var side in new[] { SoldierParts.UpperLegL, SoldierParts.UpperLegR })
             Part(side, b => b.Capsule(0.078f, 0.3f, 6, look.Trousers, At(0, -0.22f, 0)));
         foreach (var side in new[] { SoldierParts.LowerLegL, SoldierParts.LowerLegR })
@@ -78,16 +85,15 @@ internal static class SoldierMeshes
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
     /// <summary>
-    /// A face on the front (−z) of the head box, below the helmet's brim: a brow ridge with dark brows, eyes in
-    /// shaded sockets, a nose that stands out of the face, a mouth, a chin, and ears at the sides. Drawn in a
-    /// few flat boxes each: through a scope at 100 m it is the darker band of the eyes and the light nose that
-    /// make it a face.
+    /// The face on the front (−z) of the head box, below the helmet's brim, in the head's space: dark brows on
+    /// the head's brow ridge, eyes in shaded sockets, a nose that stands out of the face, a mouth, a chin, and
+    /// ears at the sides. Drawn in a few flat boxes each, only while he is large enough on the screen to show
+    /// them: through a scope at 100 m it is the darker band of the eyes and the light nose that make it a face.
     /// </summary>
     static MeshBuilder Face(MeshBuilder b, Color skin)
     {
         const float front = -0.095f;
         var shade = skin * 0.72f;
-        b.Box(new(0.15f, 0.022f, 0.018f), skin * 0.9f, At(0, 0.108f, front - 0.004f));
         foreach (var x in new[] { -0.036f, 0.036f })
         {
             b.Box(new(0.042f, 0.011f, 0.01f), Hair, At(x, 0.106f, front - 0.014f));
@@ -104,13 +110,12 @@ internal static class SoldierMeshes
     }
 
     /// <summary>
-    /// A hand hanging along −y from the wrist: the back of the hand, four fingers side by side and bent at the
-    /// middle joint towards the palm (+z, round a grip), and the thumb on the side towards the body
-    /// (<paramref name="inward"/> is that side's sign of x).
+    /// The fingers of a hand that hangs along −y from the wrist, in the hand's space: four side by side and bent
+    /// at the middle joint towards the palm (+z, round a grip), and the thumb on the side towards the body
+    /// (<paramref name="inward"/> is that side's sign of x). Shown only close up, over the hand's plain block.
     /// </summary>
-    static MeshBuilder Hand(MeshBuilder b, Color skin, float inward)
+    static MeshBuilder Fingers(MeshBuilder b, Color skin, float inward)
     {
-        b.Box(new(0.072f, 0.07f, 0.034f), skin, At(0, -0.035f, 0));
         b.Box(new(0.078f, 0.016f, 0.04f), skin * 0.94f, At(0, -0.008f, 0));
         var knuckle = skin * 0.9f;
         for (var k = 0; k < 4; k++)
