@@ -8,8 +8,8 @@ namespace Longshot.Game.Player;
 
 /// <summary>
 /// The report of the player's shot coming back from the land: on every shot of the rifle on its object, one
-/// echo from what lies along the aim (a wall, a hillside), or from the far edge of the level when the aim
-/// meets nothing, and a fainter one from the far edge when the first came from near by. Each is delayed by its
+/// echo from what lies along the aim (a wall, a hillside), or from the edge of the level's ground straight
+/// along the aim when it meets nothing, and a fainter one from that edge when the first came from near by. Each is delayed by its
 /// way there and back at the speed of sound, and is quieter the farther it has come.
 /// </summary>
 public sealed class ShotEcho : Component
@@ -20,8 +20,11 @@ public sealed class ShotEcho : Component
     /// <summary>The returning report.</summary>
     public AudioClip? Echo;
 
-    /// <summary>Metres to the level's far slopes: the echo's distance when the aim meets nothing.</summary>
+    /// <summary>Metres to the far slopes when the level's ground is not known: the echo's distance when the aim meets nothing.</summary>
     public float OpenDistance = 300f;
+
+    /// <summary>Half the side of the level's square of ground, centred on the origin, whose rim hills answer an open shot; 0 when not known.</summary>
+    public float GroundHalfSize;
 
     /// <summary>Farthest reflector the aim is searched for, metres.</summary>
     public float MaxRange = 1500f;
@@ -57,7 +60,7 @@ public sealed class ShotEcho : Component
     public void Fired(Vector3 from, Vector3 aim, float since = 0f)
     {
         if (Echo is null) return;
-        var open = Math.Max(1f, OpenDistance);
+        var open = Math.Max(1f, GroundHalfSize > 0f ? ToEdge(from, aim, GroundHalfSize) : OpenDistance);
         var range = open;
         var at = from + aim * open;
         if (Engine.Physics().CastRay(from, aim, MaxRange, AS_Bullet.ignoreWalkThru, out var hit))
@@ -73,6 +76,18 @@ public sealed class ShotEcho : Component
             LastFarRange = open;
             Send(from + aim * open, open, 0.55f, since);
         }
+    }
+
+    /// <summary>Metres from <paramref name="from"/> along <paramref name="aim"/>, seen from above, to the edge of a square of ground of half side <paramref name="half"/> centred on the origin (at least 20).</summary>
+    public static float ToEdge(Vector3 from, Vector3 aim, float half)
+    {
+        var flat = new Vector2(aim.X, aim.Z);
+        if (flat.LengthSquared() < 1e-8f) return half;
+        flat = Vector2.Normalize(flat);
+        var reach = float.MaxValue;
+        if (MathF.Abs(flat.X) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(flat.X) * half - from.X) / flat.X);
+        if (MathF.Abs(flat.Y) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(flat.Y) * half - from.Z) / flat.Y);
+        return Math.Max(20f, reach);
     }
 
     /// <summary>The delay of an echo from <paramref name="range"/> metres: there and back.</summary>

@@ -46,4 +46,12 @@ public class ShotEchoTests
         rig.Run(250);
         Assert.Null(rig.Engine.FindByName("Shot Echo"));
     }
+
+    [Theory]
+    [InlineData(0f, 150f, 0f, -1f, 475f)]
+    [InlineData(0f, 150f, 1f, 0f, 325f)]
+    [InlineData(310f, 0f, 1f, 0f, 20f)]
+    [InlineData(0f, 150f, 0.6f, -0.8f, 325f / 0.6f)]
+    public void An_open_shot_is_answered_from_the_edge_of_the_ground_straight_along_the_aim(float x, float z, float ax, float az, float metres)
+        => Assert.Equal(metres, ShotEcho.ToEdge(new Vector3(x, 1.7f, z), new Vector3(ax, -0.05f, az), 325f), 0.5f);
 }

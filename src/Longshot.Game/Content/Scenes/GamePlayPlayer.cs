@@ -72,7 +72,7 @@ public static class GamePlayPlayer
         {
             var held = HeldRifleBuilder.Build(rifle);
             held.Transform.SetParent(eye.Transform, keepWorldPose: false);
-            held.Add(new ShotEcho { Echo = SoundBank.Shared[SoundNames.ShotEcho], OpenDistance = OpenDistance(level) });
+            held.Add(new ShotEcho { Echo = SoundBank.Shared[SoundNames.ShotEcho], GroundHalfSize = level?.Terrain.HalfSize ?? 0f });
             guns.Add(held.Get<Gun>()!);
         }
 
@@ -99,20 +99,6 @@ public static class GamePlayPlayer
         player.Add<FPSInputController>();
         player.Add<ScopeView>();
         return new Parts(player, controller, handler, view, weapon);
-    }
-
-    /// <summary>Metres from the level's start to the edge of its ground straight ahead, where the far slopes return a shot's report.</summary>
-    public static float OpenDistance(LevelData? level)
-    {
-        if (level is null) return 300f;
-        var yaw = level.Player.Facing * MathF.PI / 180f;
-        var ahead = new Vector2(-MathF.Sin(yaw), -MathF.Cos(yaw));
-        var at = new Vector2(level.Player.Position.X, level.Player.Position.Z);
-        var half = level.Terrain.HalfSize;
-        var reach = float.MaxValue;
-        if (MathF.Abs(ahead.X) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(ahead.X) * half - at.X) / ahead.X);
-        if (MathF.Abs(ahead.Y) > 1e-4f) reach = Math.Min(reach, (MathF.Sign(ahead.Y) * half - at.Y) / ahead.Y);
-        return Math.Max(20f, reach);
     }
 
     /// <summary>The aim's feel, chosen so that a scoped soldier at 400 m can be held under the reticle.</summary>
