@@ -4,6 +4,7 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Player;
 using Longshot.Game.Settings;
 using Longshot.Game.Shared;
@@ -71,6 +72,7 @@ public static class GamePlayPlayer
         {
             var held = HeldRifleBuilder.Build(rifle);
             held.Transform.SetParent(eye.Transform, keepWorldPose: false);
+            held.Add(new ShotEcho { Echo = SoundBank.Shared[SoundNames.ShotEcho], GroundHalfSize = level?.Terrain.HalfSize ?? 0f });
             guns.Add(held.Get<Gun>()!);
         }
 

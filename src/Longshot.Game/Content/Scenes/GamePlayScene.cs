@@ -37,6 +37,7 @@ public static class GamePlayScene
         var music = Sound(sounds, content.Sounds[SoundNames.MusicPlay], loop: true, volume: 0.45f);
         music.Group = SoundGroup.Music;
         var jingle = Sound(sounds, content.Sounds[SoundNames.MissionComplete], loop: false, volume: 0.9f);
+        GamePlaySoundscape.AddTo(sounds, music, level, content);
 
         var manager = scene.Create("Level Manager");
         manager.Tag = Tags.LevelCheck;
