@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
     internal LitShader Lit => lit;
 
-    /// <summary>The shaders' tiled pattern, for a sky drawn outside the renderer.</summary>
+    /// <summary>The clouds' pattern, for a sky drawn outside the renderer.</summary>
     internal Texture2D Pattern => pattern;
 
     /// <summary>Call after a scene load: meshes of the old scene leave the GPU at the next frame.</summary>
@@ -302,7 +302,7 @@ internal sealed class SceneRenderer : IDisposable
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>The shaders' tiled pattern on the GPU: mipmapped, so that it fades to its average with distance instead of shimmering.</summary>
+    /// <summary>The clouds' pattern on the GPU: mipmapped, so that it fades to its average towards the horizon instead of shimmering.</summary>
     static unsafe Texture2D UploadPattern()
     {
         var image = NoisePattern.Build();

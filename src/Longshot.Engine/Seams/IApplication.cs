@@ -21,6 +21,12 @@ public interface IApplication
     /// <summary>True: the system cursor is hidden and held in the window; false: it shows and moves freely.</summary>
     bool CursorLocked { get; set; }
 
+    /// <summary>True while the window fills the screen; setting it switches at once where there is a window.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>Gives the window <paramref name="width"/> × <paramref name="height"/> pixels (within the screen) for when it is not full screen.</summary>
+    void ResizeWindow(int width, int height);
+
     /// <summary>Width of the window (the phone's screen) in pixels.</summary>
     int ScreenWidth { get; }
     /// <summary>Height of the window (the phone's screen) in pixels.</summary>

@@ -5,6 +5,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
+using Longshot.Game.Progress;
 using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
@@ -34,7 +35,9 @@ public static class GamePlayScene
         var sounds = scene.Create("Level Sounds");
         var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
         var music = Sound(sounds, content.Sounds[SoundNames.MusicPlay], loop: true, volume: 0.45f);
+        music.Group = SoundGroup.Music;
         var jingle = Sound(sounds, content.Sounds[SoundNames.MissionComplete], loop: false, volume: 0.9f);
+        GamePlaySoundscape.AddTo(sounds, music, level, content);
 
         var manager = scene.Create("Level Manager");
         manager.Tag = Tags.LevelCheck;
@@ -52,6 +55,7 @@ public static class GamePlayScene
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
+        missionObject.Add(new BestStarsKeeper { Mission = mission, NewBestBadge = GamePlayPanels.AddNewBest(complete.Panel) });
         var outcomes = GamePlayOutcomes.AddManagers(scene);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);
