@@ -22,8 +22,12 @@ public static class MenuArt
     /// <summary>Mountains at dusk under a low sun, darker towards the edges.</summary>
     public static ImageData Backdrop => backdrop.Value;
 
-    /// <summary>Starts drawing the backdrop on the thread pool, so the first scene that shows it finds it made (or waits for the rest).</summary>
-    public static void Prepare() => _ = Task.Run(() => backdrop.Value);
+    /// <summary>Starts drawing the backdrop and the icons on the thread pool, so the first scene that shows them finds them made (or waits for the rest).</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        _ = backdrop.Value;
+        foreach (var icon in (Lazy<ImageData>[])[reticle, padlock, soundOn, soundOff, chevronRight, chevronLeft, shade]) _ = icon.Value;
+    });
 
     /// <summary>A scope's reticle: a ring, a cross with a gap and range marks.</summary>
     public static ImageData Reticle => reticle.Value;
