@@ -28,6 +28,8 @@ internal sealed class DesktopApplication(AddressOpener opener) : IApplication
         }
     }
 
+    public bool Focused => !IsWindowReady() || IsWindowFocused();
+
     public int ScreenWidth => IsWindowReady() ? GetRenderWidth() : 1280;
     public int ScreenHeight => IsWindowReady() ? GetRenderHeight() : 720;
     /// <summary>A density that scales with the window like the interface does, so ads are sized as on a phone.</summary>

@@ -17,6 +17,8 @@ public sealed class HeadlessApplication : IApplication
 
     /// <summary>Recorded only: there is no cursor to hide.</summary>
     public bool CursorLocked { get; set; }
+    /// <summary>The pretended window focus (true unless set).</summary>
+    public bool Focused { get; set; } = true;
     /// <summary>The pretended screen width in pixels (1280 unless set); the UI lays out for it.</summary>
     public int ScreenWidth { get; set; } = 1280;
     /// <summary>The pretended screen height in pixels (720 unless set).</summary>

@@ -21,6 +21,9 @@ public interface IApplication
     /// <summary>True: the system cursor is hidden and held in the window; false: it shows and moves freely.</summary>
     bool CursorLocked { get; set; }
 
+    /// <summary>True while the window has the keyboard focus (always, where there is no window).</summary>
+    bool Focused { get; }
+
     /// <summary>Width of the window (the phone's screen) in pixels.</summary>
     int ScreenWidth { get; }
     /// <summary>Height of the window (the phone's screen) in pixels.</summary>

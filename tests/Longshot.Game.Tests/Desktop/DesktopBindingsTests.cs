@@ -16,8 +16,8 @@ public class DesktopBindingsTests
         Assert.Empty(keys.Intersect(readByTheGame));
         var mouse = DesktopBindings.Table.Rows.SelectMany(r => r.MouseButtons).ToList();
         Assert.Equal(mouse.Count, mouse.Distinct().Count());
-        // The left button is the pointer (and the finger), never a binding.
-        Assert.DoesNotContain(MouseButton.Left, mouse);
+        // The left button is the pointer (and the finger) while the cursor is free, so it fires only in mouse look.
+        Assert.Equal(["Fire1"], DesktopBindings.Table.Rows.Where(r => r.Uses(MouseButton.Left)).Select(r => r.Name));
     }
 
     [Fact]

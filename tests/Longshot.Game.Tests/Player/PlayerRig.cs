@@ -10,6 +10,8 @@ using Longshot.Game.Enemies;
 using Longshot.Game.Player;
 using Longshot.Game.Shared;
 
+using Longshot.Game.Settings;
+
 namespace Longshot.Game.Tests.Player;
 
 /// <summary>
@@ -21,9 +23,11 @@ internal sealed class PlayerRig
 {
     public const float Dt = 1f / 60f;
 
-    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false)
+    /// <summary><paramref name="mouseLook"/> false (the default) plays with the touch-style controls, as most tests of the player do.</summary>
+    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false, bool mouseLook = false)
     {
         Engine = new GameEngine();
+        PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.MouseLook, mouseLook ? 1 : 0);
         if (level is { } l) Engine.Prefs.SetInt(PrefKeys.LevelSelected, l);
         if (gun is { } g) Engine.Prefs.SetInt(PrefKeys.SelectedGun, g);
         Input = Engine.RequireSystem<InputSystem>().AddSource(new QueuedInput());
