@@ -8,9 +8,8 @@ using Longshot.Engine.UI;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Enemies;
 using Longshot.Game.Player;
-using Longshot.Game.Shared;
-
 using Longshot.Game.Settings;
+using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Player;
 
@@ -37,7 +36,8 @@ internal sealed class PlayerRig
             floor.Transform.WorldPosition = new Vector3(0, -0.5f, 0);
             floor.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
             Parts = GamePlayPlayer.AddTo(s, null);
-            GamePlayHud.AddCanvas(s, Parts.Guns, out _, out _, out _, out _);
+            GamePlayHud.AddCanvas(s, Parts.Guns, out _, out _, out _, out var controls);
+            Parts.Root.Get<LookInput>()!.Controls = controls;
             if (withAlarm) Alarm = s.Create("Enemy Area").Add<enemyKill>();
         });
     }

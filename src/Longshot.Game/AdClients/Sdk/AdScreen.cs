@@ -124,6 +124,42 @@ public sealed class AdScreen
         _ => "an ad",
     };
 
+    /// <summary>The button of the topmost full-screen surface that the game pad points at, or null (no pad, nothing to press).</summary>
+    public AdButton? PadFocus { get; private set; }
+
+    /// <summary>
+    /// The game pad on a full-screen surface: the direction pad moves among its buttons that answer, A presses the
+    /// one pointed at, B presses its close or skip button. The pad is read as the devices saw it, since the game does not
+    /// see presses while an ad covers it.
+    /// </summary>
+    internal void ReadPad(Engine.Input.Gamepad pad)
+    {
+        AdSurface? top = null;
+        var all = Surfaces;
+        for (var i = all.Count - 1; i >= 0 && top is null; i--)
+            if (all[i].CoversScreen) top = all[i];
+        if (top is null || !pad.Connected)
+        {
+            PadFocus = null;
+            return;
+        }
+        var answering = new List<AdButton>();
+        foreach (var b in top.Buttons)
+            if (b.Enabled) answering.Add(b);
+        if (answering.Count == 0)
+        {
+            PadFocus = null;
+            return;
+        }
+        var at = PadFocus is { } was ? answering.FindIndex(b => b.Id == was.Id) : -1;
+        if (at < 0) at = Math.Max(0, answering.FindIndex(b => b.Id is AdButtonIds.Close or AdButtonIds.Skip));
+        if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp)) at = (at + answering.Count - 1) % answering.Count;
+        if (pad.WentDown(Engine.Input.PadButton.DPadRight) || pad.WentDown(Engine.Input.PadButton.DPadDown)) at = (at + 1) % answering.Count;
+        PadFocus = answering[at];
+        if (pad.WentDown(Engine.Input.PadButton.A)) Send(top, PadFocus.Id);
+        else if (pad.WentDown(Engine.Input.PadButton.B) && (top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip)) is { Enabled: true } back) Send(top, back.Id);
+    }
+
     /// <summary>Presses the button <paramref name="buttonId"/> of the topmost surface of kind <paramref name="kind"/>; false when there is no such enabled button.</summary>
     public bool Press(AdSurfaceKind kind, string buttonId)
     {
