@@ -152,11 +152,22 @@ public sealed class AdScreen
             return;
         }
         var at = PadFocus is { } was ? answering.FindIndex(b => b.Id == was.Id) : -1;
-        if (at < 0) at = Math.Max(0, answering.FindIndex(b => b.Id is AdButtonIds.Close or AdButtonIds.Skip));
-        if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp)) at = (at + answering.Count - 1) % answering.Count;
-        if (pad.WentDown(Engine.Input.PadButton.DPadRight) || pad.WentDown(Engine.Input.PadButton.DPadDown)) at = (at + 1) % answering.Count;
-        PadFocus = answering[at];
-        if (pad.WentDown(Engine.Input.PadButton.A)) Send(top, PadFocus.Id);
+        // An ad points at its way out, once it answers (A must not open the advertiser's page by reflex); a form at its first button.
+        var wayOut = top.Button(AdButtonIds.Close) is not null || top.Button(AdButtonIds.Skip) is not null;
+        if (at < 0) at = wayOut ? answering.FindIndex(b => b.Id is AdButtonIds.Close or AdButtonIds.Skip) : 0;
+        var moved = false;
+        if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp))
+        {
+            at = (Math.Max(at, 0) + answering.Count - 1) % answering.Count;
+            moved = true;
+        }
+        if (pad.WentDown(Engine.Input.PadButton.DPadRight) || pad.WentDown(Engine.Input.PadButton.DPadDown))
+        {
+            at = (at + 1) % answering.Count;
+            moved = true;
+        }
+        PadFocus = at >= 0 ? answering[at] : null;
+        if (pad.WentDown(Engine.Input.PadButton.A) && PadFocus is not null && !moved) Send(top, PadFocus.Id);
         else if (pad.WentDown(Engine.Input.PadButton.B) && (top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip)) is { Enabled: true } back) Send(top, back.Id);
     }
 
