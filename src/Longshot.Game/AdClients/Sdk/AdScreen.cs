@@ -124,6 +124,8 @@ public sealed class AdScreen
         _ => "an ad",
     };
 
+    readonly List<AdButton> answering = [];
+
     /// <summary>The button of the topmost full-screen surface that the game pad points at, or null (no pad, nothing to press).</summary>
     public AdButton? PadFocus { get; private set; }
 
@@ -143,7 +145,7 @@ public sealed class AdScreen
             PadFocus = null;
             return;
         }
-        var answering = new List<AdButton>();
+        answering.Clear();
         foreach (var b in top.Buttons)
             if (b.Enabled) answering.Add(b);
         if (answering.Count == 0)
@@ -151,10 +153,13 @@ public sealed class AdScreen
             PadFocus = null;
             return;
         }
-        var at = PadFocus is { } was ? answering.FindIndex(b => b.Id == was.Id) : -1;
         // An ad points at its way out, once it answers (A must not open the advertiser's page by reflex); a form at its first button.
         var wayOut = top.Button(AdButtonIds.Close) is not null || top.Button(AdButtonIds.Skip) is not null;
-        if (at < 0) at = wayOut ? answering.FindIndex(b => b.Id is AdButtonIds.Close or AdButtonIds.Skip) : 0;
+        var at = -1;
+        for (var i = 0; i < answering.Count && at < 0; i++)
+            if (PadFocus is { } was && answering[i].Id == was.Id) at = i;
+        for (var i = 0; i < answering.Count && at < 0; i++)
+            if (!wayOut || answering[i].Id is AdButtonIds.Close or AdButtonIds.Skip) at = i;
         var moved = false;
         if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp))
         {

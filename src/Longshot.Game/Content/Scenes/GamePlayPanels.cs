@@ -162,7 +162,7 @@ public static class GamePlayPanels
         var reason = Label(p, "Level Not Opened Reason", "", H.Center, V.Top, new Vector2(0, 92), new Vector2(540, 84), 21, Ink);
         reason.Wrap = true;
         Label(p, "Level Not Opened Hint", "Choose a level from the list.", H.Center, V.Top, new Vector2(0, 180), new Vector2(540, 24), 17, Dim);
-        HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true);
+        Keyed(HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true));
         panel.Object.SetActive(false);
         return holder.Add(new LevelNotOpenedNotice { Panel = panel.Object, Reason = reason });
     }
