@@ -3,8 +3,8 @@ using Longshot.Engine.Input;
 namespace Longshot.Engine.UI;
 
 // The game pad in the interface: the direction pad and the left stick move the focus as the arrow keys do (held,
-// they repeat), A acts as Enter and B as Escape, the back key. Every screen whose widgets take the keyboard focus
-// thereby works with the pad alone.
+// they repeat), A acts as Enter, B as Escape (the back key), the bumpers as Page Up and Page Down (a long list).
+// Every screen whose widgets take the keyboard focus thereby works with the pad alone.
 public sealed partial class UiSystem
 {
     /// <summary>How long a held direction waits before it repeats, and how often it repeats after that, in seconds of real time.</summary>
@@ -28,6 +28,8 @@ public sealed partial class UiSystem
         if (!pad.Connected) return;
         if (pad.WentDown(PadButton.A)) padKeys.Add(Key.Enter);
         if (pad.WentDown(PadButton.B)) padKeys.Add(Key.Escape);
+        if (pad.WentDown(PadButton.LeftBumper)) padKeys.Add(Key.PageUp);
+        if (pad.WentDown(PadButton.RightBumper)) padKeys.Add(Key.PageDown);
 
         var direction = Key.None;
         var fresh = false;
