@@ -45,18 +45,32 @@ public class DesktopControlsTests
         return turned;
     }
 
+    /// <summary>Leans the pad's right stick half way right for ten frames and lets the smoothing settle; returns the yaw turned.</summary>
+    static float Lean(PlayerRig rig)
+    {
+        var before = rig.Controller.rotationX;
+        rig.Input.MovePad(PadAxis.RightX, 0.5f);
+        rig.Run(10);
+        rig.Input.MovePad(PadAxis.RightX, 0f);
+        rig.Run(60);
+        return rig.Controller.rotationX - before;
+    }
+
     [Theory]
     [InlineData(100, 100)]
     [InlineData(200, 50)]
-    public void The_same_mouse_movement_sweeps_the_same_share_of_the_view_at_the_hip_and_at_every_zoom_step(int look, int scoped)
+    public void The_same_mouse_or_stick_movement_sweeps_the_same_share_of_the_view_at_the_hip_and_at_every_zoom_step(int look, int scoped)
     {
         var rig = Looking(gun: 1);
         PlayerSettings.Set(rig.Engine.Prefs, SettingsCatalogue.LookSensitivity, look);
         PlayerSettings.Set(rig.Engine.Prefs, SettingsCatalogue.ScopedSensitivity, scoped);
         var hipShare = Turn(rig, 40) / rig.View.FieldOfView;
         Assert.Equal(40 * LookInput.MouseGain * StartCount.FreeDragSpeed * look / 100f, hipShare * rig.View.FieldOfView, 0.01f);
+        var hipStickShare = Lean(rig) / rig.View.FieldOfView;
+        Assert.True(hipStickShare > 0f);
 
         var shares = new List<(int step, float fov, float share)>();
+        var stickShares = new List<float>();
         rig.Input.PressMouse(MouseButton.Right);
         rig.Run(10);
         for (var step = 0; step < 3; step++)
@@ -65,12 +79,33 @@ public class DesktopControlsTests
             var fov = rig.View.FieldOfView;
             Assert.Equal(LookInput.StepFieldOfViewOf(rig.Gun), fov, 0.05f);
             shares.Add((rig.Gun.IndexZoom, fov, Turn(rig, 40) / fov));
+            stickShares.Add(Lean(rig) / fov);
             rig.Input.Scroll(1);
             rig.Run(10);
         }
         Assert.Equal(3, shares.Select(s => s.step).Distinct().Count());
         Assert.Equal(3, shares.Select(s => s.fov).Distinct().Count());
         foreach (var (_, _, share) in shares) Assert.Equal(hipShare * scoped / 100f, share, hipShare * 0.02f);
+        foreach (var share in stickShares) Assert.Equal(hipStickShare * scoped / 100f, share, hipStickShare * 0.02f);
+    }
+
+    [Fact]
+    public void Inverted_look_turns_a_mouse_pushed_away_into_a_look_down()
+    {
+        var rig = Looking();
+        float Pitch()
+        {
+            var before = rig.Controller.rotationY;
+            rig.Input.MovePointer(640, 330);
+            rig.Run(60);
+            var turned = rig.Controller.rotationY - before;
+            rig.Input.MovePointer(640, 360);
+            rig.Run(60);
+            return turned;
+        }
+        Assert.Equal(1.5f, Pitch(), 0.05f);
+        PlayerSettings.Set(rig.Engine.Prefs, SettingsCatalogue.InvertLook, 1);
+        Assert.Equal(-1.5f, Pitch(), 0.05f);
     }
 
     [Fact]
