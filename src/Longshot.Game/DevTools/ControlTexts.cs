@@ -16,6 +16,7 @@ public static class ControlTexts
         var rows = new List<(string, string)>
         {
             ("Mouse", "aim, with mouse look on (the setting)"),
+            (Name(LookInput.FreeCursorKey) + " (held)", "with mouse look on: free the cursor to press the interface"),
             ("Left mouse button, drag", "with mouse look off: aim; press the on-screen buttons"),
         };
         if (bindings is not null)

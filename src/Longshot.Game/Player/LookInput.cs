@@ -9,16 +9,20 @@ namespace Longshot.Game.Player;
 
 /// <summary>
 /// The desktop's aim. With mouse look on, the cursor is held in the window while the game runs and nothing asks for
-/// it (no panel, dialog, ad or tool), the mouse's movement aims, the sight button (the right mouse button) raises the
-/// scope, and the on-screen controls step aside; the game pad's right stick aims and its left trigger scopes in
-/// either mode. The aim goes to the drag panel as a drag would, so the controller's smoothing, the sway and the
-/// breath's slowing all apply. The player's sensitivities are applied here, before the controller, because the
-/// rifle and the lung timer rewrite the controller's own multipliers every frame: the look sensitivity at the hip;
-/// in the scope the scoped sensitivity, scaled with the field of view, so the same movement sweeps the same share
-/// of the scope at every zoom step. While this raised the scope, its zoom step sets the magnification.
+/// it (no panel, dialog, ad or tool; Tab held frees it for the interface), the mouse's movement aims, the sight button
+/// (the right mouse button) raises the scope, and the on-screen controls step aside; the game pad's right stick aims
+/// and its left trigger scopes in either mode. The aim goes to the drag panel as a drag would, so the controller's
+/// smoothing, the sway and the breath's slowing all apply. The player's sensitivities are applied here, before the
+/// controller, because the rifle and the lung timer rewrite the controller's own multipliers every frame: the look
+/// sensitivity at the hip; in the scope the scoped sensitivity, scaled with the field of view, so the same movement
+/// sweeps the same share of the scope at every zoom step. While this raised the scope, its zoom step sets the
+/// magnification.
 /// </summary>
 public sealed class LookInput : Component
 {
+    /// <summary>Held in mouse look, the cursor is free, to press what the interface offers during play (the pause button, the practice range's bar).</summary>
+    public const Key FreeCursorKey = Key.Tab;
+
     /// <summary>How far a mouse count aims, in drag pixels: half of one, so the hip view turns 0.05° a count.</summary>
     public const float MouseGain = 0.5f;
 
@@ -105,7 +109,7 @@ public sealed class LookInput : Component
     {
         // A tool that took the pointer (the free camera) holds the cursor its own way.
         if (input.PointerHolder is not null) return;
-        var want = mouseLook && Engine.Time.TimeScale > 0f && input.WindowFocused && !input.IsCovered
+        var want = mouseLook && Engine.Time.TimeScale > 0f && input.WindowFocused && !input.IsCovered && !input.IsHeld(FreeCursorKey)
             && input.KeyboardHolder is null && Engine.GetSystem<UiSystem>()?.Focused is null;
         if (want == MouseLock.MouseLocked) return;
         MouseLock.MouseLocked = want;

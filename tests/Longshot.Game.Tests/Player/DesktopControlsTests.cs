@@ -145,6 +145,14 @@ public class DesktopControlsTests
             Assert.Equal(up, rig.Gun.Zooming);
         }
 
+        // Tab held frees the cursor for the interface.
+        rig.Input.PressKey(LookInput.FreeCursorKey);
+        rig.Run(2);
+        Assert.False(MouseLockOf(rig));
+        rig.Input.ReleaseKey(LookInput.FreeCursorKey);
+        rig.Run(2);
+        Assert.True(MouseLockOf(rig));
+
         // Mouse look off: the cursor is free and the on-screen controls are back.
         PlayerSettings.Set(rig.Engine.Prefs, SettingsCatalogue.MouseLook, 0);
         rig.Run(2);
