@@ -10,7 +10,8 @@ namespace Longshot.Bench;
 
 /// <summary>
 /// What each part of the play scene's look costs in the window: a level's frame with everything on,
-/// with each part switched off in turn (edge filter, clouds, ground detail, roads and shadows, grass)
+/// with each part switched off in turn (edge filter, clouds, ground detail, roads and shadows, grass, the
+/// soldiers themselves: an upper bound on what their faces, hands and uniforms cost)
 /// and with all of them off, in alternating blocks in one window, so that the machine's changing load
 /// falls on every variant alike.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class LookBench : IBench
 
     public string Description => "cost of each part of the look in a level's frame: [LEVEL] [FRAMES per variant] [scope] [VARIANT,VARIANT...] (starts Xvfb when no DISPLAY)";
 
-    sealed record Variant(string Name, bool Edges, bool Clouds, bool Detail, bool Decals, bool Grass);
+    sealed record Variant(string Name, bool Edges, bool Clouds, bool Detail, bool Decals, bool Grass, bool Soldiers = true);
 
     static readonly Variant[] variants =
     [
@@ -33,7 +34,8 @@ public sealed class LookBench : IBench
         new("no_ground_detail", true, true, false, true, true),
         new("no_roads_shadows", true, true, true, false, true),
         new("no_grass", true, true, true, true, false),
-        new("none", false, false, false, false, false),
+        new("no_soldiers", true, true, true, true, true, Soldiers: false),
+        new("none", false, false, false, false, false, Soldiers: false),
     ];
 
     public void Run(string[] args)
@@ -68,10 +70,15 @@ public sealed class LookBench : IBench
             var ground = world.MeshRenderers.Where(r => r.Surface == MeshSurface.Ground).ToList();
             var decals = world.MeshRenderers.Where(r => r.Surface == MeshSurface.Decal).ToList();
             var grass = world.MeshRenderers.Where(r => r.Object.Name == "Grass").ToList();
+            var soldiers = engine.FindAllWithTag(Tags.Enemy).SelectMany(s => s.FindAllBelow<MeshRenderer>()).Where(r => r.Enabled).ToList();
             Console.WriteLine($"level: {level}{(scoped ? " (scoped, 2 degrees)" : "")}");
-            Console.WriteLine($"ground_meshes: {ground.Count}, decal_meshes: {decals.Count}, grass_meshes: {grass.Count}");
+            Console.WriteLine($"ground_meshes: {ground.Count}, decal_meshes: {decals.Count}, grass_meshes: {grass.Count}, soldier_meshes: {soldiers.Count} ({soldiers.Sum(r => r.Mesh?.TriangleCount ?? 0)} triangles)");
 
             var times = run.ToDictionary(v => v, _ => new List<double>(frames + Block));
+            // Processor time of the whole process, the renderer's threads included: the work itself,
+            // which the machine's load does not stretch as it stretches the wall clock.
+            var cpu = run.ToDictionary(v => v, _ => 0.0);
+            var process = Process.GetCurrentProcess();
             Action step = () => host.Step();
             while (times.Values.Any(t => t.Count < frames))
             {
@@ -82,20 +89,30 @@ public sealed class LookBench : IBench
                     foreach (var r in ground) r.Surface = v.Detail ? MeshSurface.Ground : MeshSurface.Solid;
                     foreach (var r in decals) r.Enabled = v.Decals;
                     foreach (var r in grass) r.Enabled = v.Grass;
+                    foreach (var r in soldiers) r.Enabled = v.Soldiers;
                     for (var i = 0; i < Block; i++)
                     {
+                        if (i == Settle)
+                        {
+                            process.Refresh();
+                            cpu[v] -= process.TotalProcessorTime.TotalMilliseconds;
+                        }
                         var ms = Time(step);
                         if (i >= Settle) times[v].Add(ms);
                     }
+                    process.Refresh();
+                    cpu[v] += process.TotalProcessorTime.TotalMilliseconds;
                 }
             }
             var all = Median(times[run[0]]);
             var none = Median(times[run[^1]]);
+            double Cpu(Variant v) => cpu[v] / times[v].Count;
             Console.WriteLine($"frames_per_variant: {frames}");
             foreach (var v in run)
             {
                 var m = Median(times[v]);
-                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against {run[0].Name}, {m - none:+0.00;-0.00} against {run[^1].Name})");
+                Console.WriteLine($"{v.Name}_ms: {m:0.00} (p95 {Percentile(times[v], 0.95):0.00}; {m - all:+0.00;-0.00} against {run[0].Name}, {m - none:+0.00;-0.00} against {run[^1].Name})"
+                    + $"; cpu_ms_per_frame: {Cpu(v):0.0} ({Cpu(v) - Cpu(run[0]):+0.0;-0.0}, {Cpu(v) - Cpu(run[^1]):+0.0;-0.0})");
             }
         }
         finally

@@ -18,6 +18,7 @@ public sealed class PlaySceneBench : IBench
         var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 15;
         // As the launcher does: the sounds are made at start-up, before any scene.
         var sounds = Stopwatch.StartNew();
+        Longshot.Game.Content.Scenes.HudArt.Prepare();
         _ = Longshot.Game.Content.Sounds.SoundBank.Shared;
         Console.WriteLine($"sounds_at_startup_ms: {sounds.Elapsed.TotalMilliseconds:0.0}");
         for (var round = 0; round < 6; round++)

@@ -47,6 +47,8 @@ public sealed class RaysBench : IBench
             directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(yaw), pitch, MathF.Sin(yaw)));
         }
 
+        // The bench casts through Jitter itself too: every terrain triangle goes in first.
+        physics.JoinAllTerrain();
         var tree = physics.JitterWorld.DynamicTree;
         int oursHits = 0, jitterHits = 0, agree = 0, inside = 0, allHits = 0;
         var ours = new List<double>();

@@ -6,6 +6,7 @@ using Longshot.Desktop.Input;
 using Longshot.Desktop.Ui;
 using Longshot.Desktop.Window;
 using Longshot.Engine.Core;
+using Longshot.Engine.Hosting;
 using Longshot.Engine.Seams;
 using Longshot.Game;
 using Longshot.Game.AdClients;
@@ -56,15 +57,18 @@ public sealed class RenderLevelBench : IBench
             var plain = new List<double>(frames + Block);
             long allocated = 0;
             var drawn = 0;
+            var batchesDrawn = 0;
             var culled = 0;
             Action step = () => host.Step();
             Action bareFrame = bare.DrawFrame;
+            using var stats = new RunStats(engine);
             while (ours.Count < frames)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < Block; i++) ours.Add(Time(step));
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawn = renderer.Stats.MeshesDrawn;
+                batchesDrawn = renderer.Stats.Batches;
                 culled = renderer.Stats.MeshesCulled;
                 for (var i = 0; i < Block; i++) plain.Add(Time(bareFrame));
             }
@@ -73,11 +77,14 @@ public sealed class RenderLevelBench : IBench
             using var process = Process.GetCurrentProcess();
             Console.WriteLine($"level: {level}");
             Console.WriteLine($"frames: {ours.Count}");
-            Console.WriteLine($"draw_calls: {drawn} (culled {culled}; the bare loop draws {bare.MeshCount})");
+            Console.WriteLine($"draw_calls: {drawn} (of them {batchesDrawn} merged batches of {renderer.Batches.MergedCount} static meshes; culled {culled}; the bare loop draws {bare.MeshCount})");
             Console.WriteLine($"ms_per_frame_p50: {ms:0.00}");
             Console.WriteLine($"ms_per_frame_p95: {Percentile(ours, 0.95):0.00}");
             Console.WriteLine($"bare_ms_per_frame_p50: {bareMs:0.00}");
             Console.WriteLine($"ratio_vs_bare: {ms / bareMs:0.000}");
+            // The stages of our frames (the bare loop's frames run no stage).
+            foreach (var (key, value) in stats.Figures())
+                if (key.StartsWith("stage_ms_", StringComparison.Ordinal) && value != "0.000") Console.WriteLine($"{key}: {value}");
             Console.WriteLine($"bytes_allocated_per_frame: {allocated / (double)ours.Count:0.0}");
             Console.WriteLine($"peak_working_set_mb: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}");
         }

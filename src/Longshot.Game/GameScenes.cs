@@ -27,6 +27,7 @@ public static class GameScenes
             new(SceneNames.LevelSelection, SceneNames.LevelSelectionIndex, s => LevelSelectionScene.Build(s, content)),
             new(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content)),
             new(SceneNames.PracticeRange, SceneNames.PracticeRangeIndex, s => PracticeRangeScene.Build(s, content)),
+            new(SceneNames.Settings, SceneNames.SettingsIndex, SettingsView.BuildScene),
             new(SceneNames.AdsDebug, SceneNames.AdsDebugIndex, VideoAdsDebugScene.Build),
             new(SceneNames.Showcase, SceneNames.ShowcaseIndex, ShowcaseScene.Build),
             new(SceneNames.AdsShowcase, SceneNames.AdsShowcaseIndex, AdsShowcase.Build),

@@ -1,5 +1,6 @@
 using Longshot.Desktop.AdOverlay;
 using Longshot.Engine.Seams;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Longshot.Desktop.Hosting;
@@ -8,6 +9,7 @@ namespace Longshot.Desktop.Hosting;
 internal sealed class DesktopApplication(AddressOpener opener) : IApplication
 {
     bool cursorLocked;
+    (int Width, int Height)? pendingSize;
 
     public bool QuitRequested { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
@@ -29,6 +31,38 @@ internal sealed class DesktopApplication(AddressOpener opener) : IApplication
     }
 
     public bool Focused => !IsWindowReady() || IsWindowFocused();
+
+    /// <summary>A borderless window over the whole monitor (as F11 gives), so switching is quick and keeps the desktop's mode.</summary>
+    public bool Fullscreen
+    {
+        get => IsWindowReady() && IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!IsWindowReady() || value == Fullscreen) return;
+            ToggleBorderlessWindowed();
+            if (!value && pendingSize is { } size)
+            {
+                pendingSize = null;
+                ResizeWindow(size.Width, size.Height);
+            }
+        }
+    }
+
+    /// <summary>Resizes the window within its monitor and centres it there; a full-screen window takes the size when it leaves full screen.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        if (!IsWindowReady() || width <= 0 || height <= 0) return;
+        var monitor = GetCurrentMonitor();
+        var (mw, mh) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (mw > 0 && mh > 0) (width, height) = (Math.Min(width, mw), Math.Min(height, mh));
+        if (Fullscreen)
+        {
+            pendingSize = (width, height);
+            return;
+        }
+        SetWindowSize(width, height);
+        if (mw > 0 && mh > 0) SetWindowPosition((mw - width) / 2, (mh - height) / 2);
+    }
 
     public int ScreenWidth => IsWindowReady() ? GetRenderWidth() : 1280;
     public int ScreenHeight => IsWindowReady() ? GetRenderHeight() : 720;

@@ -111,7 +111,9 @@ internal static class Launcher
             // The help at the first play of level 1 is for a person: not for runs that play themselves or stop on their own.
             var played = !options.Headless && options.Script is null && !options.Autoplay && options.Frames is null;
             DevTools.Install(engine, devHost, content, firstPlayHelp: played);
-            // The sounds are made once, now, rather than in the middle of the first level.
+            // The interface's pictures are drawn on the side meanwhile, and the sounds are made once, now, rather than in
+            // the middle of the first level.
+            Longshot.Game.Content.Scenes.HudArt.Prepare();
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)

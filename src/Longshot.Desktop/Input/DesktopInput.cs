@@ -2,6 +2,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.Input.Scripts;
 using Longshot.Engine.UI;
+using Longshot.Game.Settings;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Input;
@@ -30,11 +31,15 @@ public static class DesktopInput
         return input;
     }
 
+    /// <summary>Keys the window reads itself, so no binding may take them.</summary>
+    static readonly (Key Key, string Use)[] WindowKeys = [(Key.F3, "the figures"), (Key.F4, "edge smoothing"), (Key.F11, "full screen")];
+
     static InputSystem Prepare(GameEngine engine)
     {
         var input = engine.RequireSystem<InputSystem>();
         engine.RequireSystem<UiSystem>();
-        input.Bindings = DesktopBindings.Table;
+        // The table is the defaults; the player's own keys, if any, go over it.
+        KeyBindings.Install(engine, DesktopBindings.Table, WindowKeys);
         return input;
     }
 }

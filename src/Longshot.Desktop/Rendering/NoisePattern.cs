@@ -3,9 +3,8 @@ using Longshot.Engine.Imaging;
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// The one tiled pattern the shaders sample, made by code: four independent channels of smooth noise
-/// that wrap seamlessly at the edges. Red is the fine grain of the ground, green its broad patches,
-/// blue the shapes of the clouds and alpha the clouds' ragged detail.
+/// The tiled pattern the sky's clouds take their shapes from, made by code: smooth noise from broad
+/// billows down to ragged rims, grey (the same in red, green and blue), wrapping seamlessly at the edges.
 /// </summary>
 internal static class NoisePattern
 {
@@ -23,12 +22,9 @@ internal static class NoisePattern
                 var u = x / (float)Size;
                 var v = y / (float)Size;
                 var i = (y * Size + x) * 4;
-                // Grain: blotches a few hand-widths across, with finer specks in them.
-                px[i] = Byte(Stretch(Octaves(u, v, 8, 3, 0.6f, seed: 11), 1.4f));
-                px[i + 1] = Byte(Stretch(Octaves(u, v, 3, 4, 0.55f, seed: 23), 1.6f));
-                // Clouds: broad billows, their ragged rims from the finer octaves.
-                px[i + 2] = Byte(Stretch(Octaves(u, v, 4, 5, 0.52f, seed: 37), 1.5f));
-                px[i + 3] = Byte(Octaves(u, v, 16, 3, 0.5f, seed: 41));
+                var cloud = Byte(Stretch(Octaves(u, v, 4, 6, 0.55f, seed: 37), 1.5f));
+                px[i] = px[i + 1] = px[i + 2] = cloud;
+                px[i + 3] = 255;
             }
         }
         return new ImageData(Size, Size, px);

@@ -5,6 +5,8 @@ internal struct RenderStats
 {
     public int Cameras;
     public int MeshesDrawn;
+    /// <summary>Of the meshes drawn, the merged batches of static meshes.</summary>
+    public int Batches;
     public int MeshesCulled;
     public int Lines;
     public int Lights;

@@ -53,6 +53,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The GPU copies of the meshes.</summary>
     public GpuMeshCache Meshes { get; } = new();
 
+    /// <summary>The static meshes merged into batches.</summary>
+    public StaticBatches Batches { get; } = new();
+
+    /// <summary>Draws static meshes merged into batches (on by default); off, each is drawn on its own.</summary>
+    public bool Merging { get; set; } = true;
+
     /// <summary>Skips meshes outside a camera's view (on by default).</summary>
     public bool Culling { get; set; } = true;
 
@@ -65,11 +71,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
     internal LitShader Lit => lit;
 
-    /// <summary>The shaders' tiled pattern, for a sky drawn outside the renderer.</summary>
+    /// <summary>The clouds' pattern, for a sky drawn outside the renderer.</summary>
     internal Texture2D Pattern => pattern;
 
     /// <summary>Call after a scene load: meshes of the old scene leave the GPU at the next frame.</summary>
-    public void SceneChanged() => sweepEverything = true;
+    public void SceneChanged()
+    {
+        sweepEverything = true;
+        Batches.Clear();
+    }
 
     /// <summary>Draws the 3D view into a render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(int width, int height)
@@ -77,6 +87,8 @@ internal sealed class SceneRenderer : IDisposable
         Stats = default;
         var frame = engine.Time.FrameCount;
         var air = world.Atmosphere ?? fallbackAir;
+        if (Merging) Batches.Refresh(world.MeshRenderers);
+        else if (Batches.MergedCount > 0) Batches.Clear();
         var count = world.CollectCamerasInDrawOrder(cameras);
         if (EdgeSmoothing && count > 0) (edges ??= new EdgeFilter()).Begin(width, height);
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
@@ -141,6 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || !r.IsRunning || !layers.Contains(r.Object.Layer)) continue;
+            if (r.Static && Batches.IsMerged(r)) continue;
             var place = r.Transform.WorldMatrix;
             if (Culling && !InView(mesh, place, frustum))
             {
@@ -159,6 +172,27 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawOne(r, mesh, place, frame);
+        }
+        DrawBatches(layers, frustum, frame);
+    }
+
+    void DrawBatches(LayerMask layers, in Frustum frustum, long frame)
+    {
+        var batches = Batches.All;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!layers.Contains(b.Layer)) continue;
+            if (Culling && !frustum.Intersects(b.Bounds.Center, b.Bounds.Extents.Length()))
+            {
+                Stats.MeshesCulled++;
+                continue;
+            }
+            if (Meshes.Get(b.Mesh, frame) is not { } gpu) continue;
+            lit.SetSurface(EngineColor.White, b.Unlit);
+            DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Identity);
+            Stats.MeshesDrawn++;
+            Stats.Batches++;
         }
     }
 
@@ -268,7 +302,7 @@ internal sealed class SceneRenderer : IDisposable
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>The shaders' tiled pattern on the GPU: mipmapped, so that it fades to its average with distance instead of shimmering.</summary>
+    /// <summary>The clouds' pattern on the GPU: mipmapped, so that it fades to its average towards the horizon instead of shimmering.</summary>
     static unsafe Texture2D UploadPattern()
     {
         var image = NoisePattern.Build();

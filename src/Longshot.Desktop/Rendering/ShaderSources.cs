@@ -112,9 +112,7 @@ internal static class ShaderSources
             {
                 vec2 p = fragPosition.xz;
                 float shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
-                if (cover < 0.19)
-                    shade += (valueNoise(p * 3.1) - 0.5) * 0.48 * fade(cover * 3.1)
-                           + (valueNoise(p * 7.3) - 0.5) * 0.32 * fade(cover * 7.3);
+                if (cover < 0.19) shade += (valueNoise(p * 3.1) - 0.5) * 0.6 * fade(cover * 3.1);
                 base.rgb *= 1.0 + shade;
             }
             vec3 colour = base.rgb;
@@ -122,7 +120,14 @@ internal static class ShaderSources
             {
                 vec3 n = normalize(fragNormal);
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                for (int i = 0; i < lightCount; i++)
+                // The sun, first of the lights whenever there is one, outside the loop: the common case costs no loop.
+                int from = 0;
+                if (lightCount > 0 && lightColourKind[0].w < 0.5)
+                {
+                    light += lightColourKind[0].rgb * max(dot(n, -lightDirCone[0].xyz), 0.0);
+                    from = 1;
+                }
+                for (int i = from; i < lightCount; i++)
                 {
                     vec4 c = lightColourKind[i];
                     vec4 dc = lightDirCone[i];
@@ -146,7 +151,8 @@ internal static class ShaderSources
                 }
                 colour *= light;
             }
-            if (fog.z > 0.5)
+            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
+            if (fog.z > 0.5 && dist > fog.x)
             {
                 float t = smoothstep(fog.x, fog.y, dist);
                 vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
@@ -196,7 +202,7 @@ internal static class ShaderSources
             {
                 // A flat layer overhead: its pattern shrinks towards the horizon, where it thins into the haze.
                 vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
-                float n = texture(noiseMap, uv).b * 0.72 + texture(noiseMap, uv * 2.9 + vec2(0.37, 0.61)).a * 0.28;
+                float n = texture(noiseMap, uv).b;
                 float edge = 1.0 - clouds.x;
                 cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
                 float thick = clamp((n - edge) * 2.2, 0.0, 1.0);

@@ -18,6 +18,8 @@ public sealed class AudioSystem : EngineSystem
     readonly List<SoundRecord> records = [];
     readonly List<SoundSource> atFirstFrame = [];
     float volume = 1f;
+    float master = 1f;
+    readonly float[] groupVolumes = [1f, 1f];
     bool paused;
 
     /// <summary>Overall volume from 0 (silent) to 1 (full), applied to every voice at once.</summary>
@@ -30,6 +32,38 @@ public sealed class AudioSystem : EngineSystem
             volume = Math.Clamp(value, 0f, 1f);
             SyncAll();
         }
+    }
+
+    /// <summary>
+    /// The player's master volume from 0 to 1, on top of <see cref="Volume"/>: the game's pauses and dialogs set and
+    /// restore <see cref="Volume"/>, so the player's choice is kept apart from it.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = Level(value);
+            SyncAll();
+        }
+    }
+
+    /// <summary>The player's volume of <paramref name="group"/>, from 0 to 1 (1 unless set).</summary>
+    public float GroupVolume(SoundGroup group) => groupVolumes[GroupIndex(group)];
+
+    /// <summary>Sets the volume of <paramref name="group"/>, from 0 to 1; it applies to the voices playing at once.</summary>
+    public void SetGroupVolume(SoundGroup group, float value)
+    {
+        groupVolumes[GroupIndex(group)] = Level(value);
+        SyncAll();
+    }
+
+    static int GroupIndex(SoundGroup group) => group == SoundGroup.Music ? 1 : 0;
+
+    static float Level(float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A volume must be a number from 0 to 1.");
+        return Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Pauses every voice, including ones started while paused; they go on from where they were when unpaused.</summary>
@@ -171,7 +205,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var s = v.Source;
         var own = float.IsFinite(s.Volume) ? Math.Clamp(s.Volume, 0f, 1f) : 0f;
-        var heard = s.Mute ? 0f : own * v.VolumeScale * volume;
+        var heard = s.Mute ? 0f : own * v.VolumeScale * volume * master * groupVolumes[GroupIndex(s.Group)];
         return new VoiceSettings(heard, EffectivePitch(s), LoopsNow(v), paused);
     }
 

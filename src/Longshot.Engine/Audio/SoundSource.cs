@@ -18,6 +18,9 @@ public sealed class SoundSource : Component
     /// <summary>Playback rate: 1 normal, 0.5 an octave lower and twice as long. Below 0.01 plays at 0.01.</summary>
     public float Pitch = 1f;
 
+    /// <summary>The volume control it answers to (effects unless marked as music); see <see cref="AudioSystem.GroupVolume"/>.</summary>
+    public SoundGroup Group = SoundGroup.Effects;
+
     /// <summary>Silences the source's sounds without stopping them.</summary>
     public bool Mute;
 

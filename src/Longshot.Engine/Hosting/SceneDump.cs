@@ -21,6 +21,7 @@ public static class SceneDump
         json.WriteNumber("gameTime", Math.Round(engine.Time.GameTimeExact, 4));
         json.WriteNumber("timeScale", engine.Time.TimeScale);
         json.WriteNumber("volume", engine.GetSystem<AudioSystem>()?.Volume ?? 1f);
+        WriteSounds(json, engine.GetSystem<AudioSystem>());
         json.WriteStartArray("objects");
         var writer = new FieldWriter(json);
         foreach (var root in engine.ActiveScene.Roots) WriteTree(json, writer, root);
@@ -36,6 +37,29 @@ public static class SceneDump
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var file = File.Create(path);
         Write(engine, file);
+    }
+
+    /// <summary>The most sounds listed, the latest.</summary>
+    public const int SoundsListed = 200;
+
+    static void WriteSounds(Utf8JsonWriter json, AudioSystem? audio)
+    {
+        json.WriteStartArray("sounds");
+        var played = audio?.Played ?? [];
+        for (var i = Math.Max(0, played.Count - SoundsListed); i < played.Count; i++)
+        {
+            var r = played[i];
+            json.WriteStartObject();
+            json.WriteString("clip", r.ClipName);
+            json.WriteString("source", r.SourcePath);
+            json.WriteNumber("frame", r.Frame);
+            json.WriteNumber("gameTime", Math.Round(r.GameTime, 4));
+            json.WriteNumber("realTime", Math.Round(r.RealTime, 4));
+            json.WriteNumber("pitch", Math.Round(r.Pitch, 3));
+            json.WriteNumber("volume", Math.Round(r.HeardVolume, 3));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     static void WriteTree(Utf8JsonWriter json, FieldWriter writer, SceneObject obj)

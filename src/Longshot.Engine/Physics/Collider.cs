@@ -69,9 +69,23 @@ public abstract class Collider : PhysicsMember
                     shape.CalculateBoundingBox(triggerOrientation, triggerPosition, out var box);
                     return box.ToBounds();
                 }
-                return shape.WorldBoundingBox.ToBounds();
+                return TightBox.ToBounds();
             }
             return ComputeBounds();
+        }
+    }
+
+    /// <summary>The world box of the shape in the world, without the slack of a loose broad-phase box.</summary>
+    internal JBoundingBox TightBox
+    {
+        get
+        {
+            if (shape is LooseShape loose && loose.RigidBody is not null)
+            {
+                loose.TightBox(out var box);
+                return box;
+            }
+            return shape!.WorldBoundingBox;
         }
     }
 

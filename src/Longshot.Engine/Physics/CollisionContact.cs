@@ -11,4 +11,7 @@ public readonly record struct CollisionContact(Collider Collider, Collider Other
 {
     /// <summary>The same contact as seen from the other collider.</summary>
     public CollisionContact Reversed => new(Other, Collider, Point, -Normal);
+
+    /// <summary>The contact in words for logs and test messages (the generated form would print <see cref="Reversed"/> without end).</summary>
+    public override string ToString() => $"{Collider.Object.Name} touched {Other.Object.Name} at {Point}, normal {Normal}";
 }

@@ -187,6 +187,8 @@ public sealed class PhysicsBody : PhysicsMember
     /// </summary>
     internal (float Thinnest, float Reach) SweepSizes()
     {
+        if (sweepSizesFor == attachedChanges) return sweepSizes;
+        sweepSizesFor = attachedChanges;
         var thinnest = float.PositiveInfinity;
         var reach = 0f;
         foreach (var c in attached)
@@ -197,8 +199,13 @@ public sealed class PhysicsBody : PhysicsMember
             thinnest = MathF.Min(thinnest, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
             reach = MathF.Max(reach, MathF.Max(box.Max.Length(), box.Min.Length()));
         }
-        return float.IsFinite(thinnest) ? (thinnest, reach) : (0f, 0f);
+        return sweepSizes = float.IsFinite(thinnest) ? (thinnest, reach) : (0f, 0f);
     }
+
+    // Counts the changes of the attached colliders, so the sizes above are measured again only after one.
+    internal int attachedChanges;
+    int sweepSizesFor = -1;
+    (float Thinnest, float Reach) sweepSizes;
 
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>
     internal void Configure(JBody b)
@@ -236,6 +243,7 @@ public sealed class PhysicsBody : PhysicsMember
         base.AfterCopied(copy);
         jitterBody = null;
         attached.Clear();
+        attachedChanges++;
         seenPose = int.MinValue;
         pendingForce = pendingTorque = Vector3.Zero;
     }

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsCallback> callbacks = [];
     readonly List<PhysicsCallback> delivering = [];
     readonly List<Collider> entering = [];
+    // Solid colliders that moved or joined since the trigger volumes last looked.
+    readonly List<Collider> movedSolids = [];
     readonly HashSet<Collider> leaving = [];
 
     void ListenForContacts(JBody jb)
@@ -111,13 +113,13 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
-        var anyMoved = false;
-        foreach (var c in colliders) anyMoved |= c.triggerDirty;
+        // In the order they joined, as a walk of every collider would meet them.
+        if (movedSolids.Count > 1) movedSolids.Sort(static (a, b) => a.id.CompareTo(b.id));
         foreach (var t in triggers)
         {
             var full = t.triggerDirty;
             t.triggerDirty = false;
-            if (!full && !anyMoved) continue;
+            if (!full && movedSolids.Count == 0) continue;
             var shape = t.shape!;
             shape.CalculateBoundingBox(t.triggerOrientation, t.triggerPosition, out var box);
             var members = t.insideSet!;
@@ -127,12 +129,13 @@ public sealed partial class PhysicsWorld
             var center = t.triggerPosition.ToNumerics();
             entering.Clear();
             leaving.Clear();
-            foreach (var c in colliders)
+            var candidates = full ? colliders : movedSolids;
+            for (var i = 0; i < candidates.Count; i++)
             {
-                if (!full && !c.triggerDirty) continue;
-                if (c is TerrainCollider || c.Object == t.Object) continue;
+                var c = candidates[i];
+                if (!c.registered || c.registeredAsTrigger || c is TerrainCollider || c.Object == t.Object) continue;
                 var other = c.shape!;
-                var otherBox = other.WorldBoundingBox;
+                var otherBox = c.TightBox;
                 bool now;
                 if (!JitterMath.Overlaps(box, otherBox)) now = false;
                 else if (boxShape is not null && BoxHolds(center, toLocal, half, otherBox)) now = true;
@@ -163,11 +166,11 @@ public sealed partial class PhysicsWorld
                 callbacks.Add(new PhysicsCallback(PhysicsCallbackKind.TriggerEntered, t, c, default, default));
             }
         }
+        foreach (var c in movedSolids) c.triggerDirty = false;
+        movedSolids.Clear();
         // Emptied after use: a scratch list left full would hold the colliders of a closed scene, and their objects, for good.
         entering.Clear();
         leaving.Clear();
-        if (anyMoved)
-            foreach (var c in colliders) c.triggerDirty = false;
     }
 
     /// <summary>True when the whole of <paramref name="box"/> lies inside the box of half extents <paramref name="half"/> at <paramref name="center"/>.</summary>

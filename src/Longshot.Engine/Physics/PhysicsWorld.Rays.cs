@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         rayMask = mask.Bits;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
+        if (pendingTerrain.Count > 0) JoinTerrainAlong(o, d, maxDistance);
         if (!world.DynamicTree.RayCast(o, d, maxDistance, null, nearestFilter, out var proxy, out var normal, out var lambda)) return false;
         var collider = ColliderOf((RigidBodyShape)proxy!)!;
         hit = new RayHit(origin + direction * lambda, Vector3.Normalize(normal.ToNumerics()), lambda, collider);
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld
         Refresh();
         rayMask = mask.Bits;
         gathered.Clear();
+        if (pendingTerrain.Count > 0) JoinTerrainAlong(origin.ToJitter(), direction.ToJitter(), maxDistance);
         // The gathering filter keeps every hit and rejects it, so one walk of the tree visits them all.
         world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, null, gatherFilter, out _, out _, out _);
         foreach (var h in gathered)
@@ -129,6 +131,12 @@ public sealed partial class PhysicsWorld
         var ori = JQuaternion.Identity;
         var pos = position.ToJitter();
         var dir = direction.ToJitter();
+        if (pendingTerrain.Count > 0)
+        {
+            var end = pos + dir * distance;
+            var reach = new JVector(radius + halfLength + 0.1f);
+            JoinTerrainIn(new JBoundingBox(JVector.Min(pos, end) - reach, JVector.Max(pos, end) + reach));
+        }
         var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out _, out _, out var onObstacle, out var n, out var lambda);
         sweeper = null;
         if (!found) return false;
@@ -146,6 +154,7 @@ public sealed partial class PhysicsWorld
         normal = default;
         sweeper = mover;
         rayMask = -1;
+        if (pendingTerrain.Count > 0) JoinTerrainAlong(origin.ToJitter(), direction.ToJitter(), length);
         var found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), length, probeFilter, nearestFilter, out _, out var n, out _);
         sweeper = null;
         if (!found) return false;

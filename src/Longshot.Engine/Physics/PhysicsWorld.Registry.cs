@@ -87,9 +87,9 @@ public sealed partial class PhysicsWorld
         c.builtScale = c.Transform.LossyScale;
         c.seenPose = c.Transform.PoseVersion;
         c.registered = true;
-        c.triggerDirty = true;
         if (c.IsTrigger && c is not TerrainCollider)
         {
+            c.triggerDirty = true;
             c.registeredAsTrigger = true;
             c.shape = c.CreateShape(c.builtScale);
             c.inside = [];
@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
             c.jitterBody = jb;
             c.attachedTo = body;
             body.attached.Add(c);
+            body.attachedChanges++;
         }
         else
         {
@@ -129,7 +130,12 @@ public sealed partial class PhysicsWorld
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
-                jb.AddShapes(t.CreateTriangles(c.builtScale), MassInertiaUpdateMode.Preserve);
+                // Its triangles join the broad phase when something first comes near: see JoinTerrainIn. They are
+                // made now all the same, so that they are numbered among the other shapes as they always were.
+                t.pendingTriangles = t.CreateTriangles(c.builtScale);
+                t.trianglesPending = true;
+                t.pendingBox = TerrainBox(t);
+                pendingTerrain.Add(t);
                 terrains.Add(t);
             }
             else
@@ -143,6 +149,7 @@ public sealed partial class PhysicsWorld
             ListenForContacts(jb);
         }
         colliders.Add(c);
+        MovedForTriggers(c);
     }
 
     void Unregister(Collider c)
@@ -159,19 +166,28 @@ public sealed partial class PhysicsWorld
         {
             LeaveTriggers(c);
             ForgetContactsOf(c);
+            // Not left waiting for the next step: a closed scene's collider would be held until one comes.
+            if (c.triggerDirty && movedSolids.Remove(c)) c.triggerDirty = false;
             if (c.attachedTo is { } body)
             {
                 var jb = body.jitterBody!;
                 jb.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 jb.SetMassInertia(body.Mass);
                 body.attached.Remove(c);
+                body.attachedChanges++;
             }
             else if (c.jitterBody is { } own)
             {
                 ForgetContactsOf(own);
                 world.Remove(own);
             }
-            if (c is TerrainCollider t) terrains.Remove(t);
+            if (c is TerrainCollider t)
+            {
+                terrains.Remove(t);
+                if (t.trianglesPending) pendingTerrain.Remove(t);
+                t.trianglesPending = false;
+                t.pendingTriangles = null;
+            }
             colliders.Remove(c);
         }
         c.registeredAsTrigger = false;
@@ -196,13 +212,13 @@ public sealed partial class PhysicsWorld
         moved.Clear();
     }
 
-    static void Follow(PhysicsBody b)
+    void Follow(PhysicsBody b)
     {
         var t = b.Transform;
         if (t.PoseVersion == b.seenPose) return;
         b.seenPose = t.PoseVersion;
         if (Place(b.jitterBody!, t.WorldPosition.ToJitter(), t.WorldRotation.ToJitter()))
-            foreach (var c in b.attached) c.triggerDirty = true;
+            foreach (var c in b.attached) MovedForTriggers(c);
     }
 
     void Follow(Collider c)
@@ -211,7 +227,53 @@ public sealed partial class PhysicsWorld
         if (t.PoseVersion == c.seenPose) return;
         c.seenPose = t.PoseVersion;
         if (ScaleChanged(c)) return;
-        if (Place(c.jitterBody!, c.WorldCenter.ToJitter(), c.WorldShapeRotation.ToJitter())) c.triggerDirty = true;
+        var jb = c.jitterBody!;
+        if (c is TerrainCollider { trianglesPending: true } moved)
+        {
+            jb.Position = c.WorldCenter.ToJitter();
+            jb.Orientation = c.WorldShapeRotation.ToJitter();
+            moved.pendingBox = TerrainBox(moved);
+            return;
+        }
+        var position = c.WorldCenter.ToJitter();
+        var orientation = c.WorldShapeRotation.ToJitter();
+        if (jb.Position == position && jb.Orientation == orientation) return;
+        MovedForTriggers(c);
+        if (c.shape is not LooseShape) Loosen(c);
+        if (c.shape is LooseShape loose && jb.Contacts.Count == 0)
+        {
+            // Nothing touches it: the pose is written as it is, and the broad phase hears of it only once the shape
+            // leaves the box it is filed under.
+            jb.Data.Position = position;
+            jb.Data.Orientation = orientation;
+            loose.UpdateWorldBoundingBox();
+            loose.TightBox(out var tight);
+            if (!world.DynamicTree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)loose).NodePtr].ExpandedBox.Contains(tight)) world.DynamicTree.Update(loose);
+            return;
+        }
+        Place(jb, position, orientation);
+    }
+
+    /// <summary>A solid collider moved or joined: the trigger volumes look at it in this step.</summary>
+    void MovedForTriggers(Collider c)
+    {
+        if (c.triggerDirty) return;
+        c.triggerDirty = true;
+        movedSolids.Add(c);
+    }
+
+    /// <summary>Slack of the broad-phase box of a collider that moves.</summary>
+    const float LooseMargin = 0.1f;
+
+    /// <summary>A collider that follows its transform and moves for the first time gets a loose box in the broad phase.</summary>
+    void Loosen(Collider c)
+    {
+        if (c is TerrainCollider || c.shape is not { } raw || c.jitterBody is not { } jb) return;
+        ForgetContactsOf(c);
+        jb.RemoveShape(raw, MassInertiaUpdateMode.Preserve);
+        var loose = new LooseShape(raw, LooseMargin);
+        jb.AddShape(loose, MassInertiaUpdateMode.Preserve);
+        c.shape = loose;
     }
 
     void FollowTrigger(Collider c)
@@ -267,7 +329,7 @@ public sealed partial class PhysicsWorld
         {
             var jb = b.jitterBody!;
             b.Transform.SetWorldPose(jb.Position.ToNumerics(), Quaternion.Normalize(jb.Orientation.ToNumerics()));
-            foreach (var c in b.attached) c.triggerDirty = true;
+            foreach (var c in b.attached) MovedForTriggers(c);
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
         writeOrder.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.LinearMath;
 using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -20,6 +21,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
+    // Terrain pieces in the world whose triangles wait until a query, a sweep or a moving body comes near them.
+    readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
     List<PhysicsMember> queueSpare = [];
@@ -34,6 +37,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
+        // Two sweeps a step: the first keeps a fast body from passing through what it meets, the second catches what
+        // the response then runs into (a bouncing case needs it). Jitter's four cost twice as much on a heap of limbs.
+        world.CcdIterations = 2;
         CreateQueryFilters();
     }
 
@@ -58,6 +64,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Flush();
         SyncWithTransforms();
         ApplyForcesAndDrag(stepLength);
+        JoinTerrainUnderBodies(stepLength);
         world.Gravity = Gravity.ToJitter();
         world.Step(stepLength, multiThread: false);
         WriteBackPoses();
@@ -128,41 +135,105 @@ public sealed partial class PhysicsWorld : EngineSystem
                 b.pendingForce = b.pendingTorque = Vector3.Zero;
                 continue;
             }
+            // The velocities are written into the body's data: Jitter's setters would re-file a swept body's shapes
+            // in the broad phase at once, and the step about to run files them anew anyway.
+            ref var data = ref jb.Data;
             if (b.pendingForce != Vector3.Zero)
             {
-                jb.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
+                data.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
                 b.pendingForce = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
             if (b.pendingTorque != Vector3.Zero)
             {
                 var t = b.pendingTorque.ToJitter();
-                var dw = Jitter2.LinearMath.JVector.Transform(t, jb.Data.InverseInertiaWorld);
-                jb.AngularVelocity += dw * dt;
-                var spin = jb.AngularVelocity.Length();
-                if (spin > b.MaxAngularSpeed) jb.AngularVelocity *= b.MaxAngularSpeed / spin;
+                var w = data.AngularVelocity + Jitter2.LinearMath.JVector.Transform(t, data.InverseInertiaWorld) * dt;
+                var spin = w.Length();
+                if (spin > b.MaxAngularSpeed) w *= b.MaxAngularSpeed / spin;
+                if (!b.FreezeRotation) data.AngularVelocity = w;
                 b.pendingTorque = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
             jb.Damping = (Math.Clamp(b.Drag * dt, 0f, 1f), Math.Clamp(b.AngularDrag * dt, 0f, 1f));
-            if (b.ContinuousCollision) jb.EnableCcd = CouldPassThrough(b, jb, dt);
+            if (b.ContinuousCollision)
+            {
+                var sweep = CouldPassThrough(b, jb, dt, jb.EnableCcd);
+                if (sweep != jb.EnableCcd) jb.EnableCcd = sweep;
+            }
         }
     }
 
     /// <summary>
     /// True when the body moves far enough in this step to pass through a thin collider (a terrain triangle) without
-    /// ever being caught inside it: more than half of its thinnest half size. Slower than that, the ordinary contacts
-    /// hold it, and the sweep, which looks at everything near the body every step, would only cost time. A body
-    /// thinner than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep
-    /// looks at little, and its bounces settle as they always did.
+    /// ever being caught inside it: close to its thinnest half size (it must not get its middle past the surface
+    /// within a step). Slower than that, the ordinary contacts hold it, and the sweep, which looks at everything near
+    /// the body every step, would only cost time. A body thinner than <see cref="AlwaysSweptThickness"/> (a cartridge
+    /// case) is swept whenever it moves: its sweep looks at little, and its bounces settle as they always did.
     /// </summary>
-    static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt)
+    static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt, bool sweptNow)
     {
         var (thinnest, reach) = b.SweepSizes();
         if (thinnest < AlwaysSweptThickness) return true;
         var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
-        return travel > 0.5f * thinnest;
+        // Switching the sweep on or off re-files the body's shapes: a body near the limit keeps what it has.
+        return travel > (sweptNow ? 0.4f : 0.8f) * thinnest;
     }
 
-    const float AlwaysSweptThickness = 0.05f;
+    const float AlwaysSweptThickness = 0.03f;
+
+    /// <summary>Every terrain piece's triangles in the broad phase now, for tools that query the Jitter world itself.</summary>
+    internal void JoinAllTerrain()
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--) JoinTriangles(i);
+    }
+
+    /// <summary>The triangles of the terrain pieces whose box meets <paramref name="box"/> join the broad phase.</summary>
+    void JoinTerrainIn(in JBoundingBox box)
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
+            if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
+    }
+
+    /// <summary>The triangles of the terrain pieces that a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> crosses within <paramref name="maxDistance"/> join the broad phase.</summary>
+    void JoinTerrainAlong(JVector origin, JVector direction, float maxDistance)
+    {
+        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
+            if (pendingTerrain[i].pendingBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) JoinTriangles(i);
+    }
+
+    /// <summary>Before the simulation moves them: the terrain under every moving body, as far as it can go in a step.</summary>
+    void JoinTerrainUnderBodies(float dt)
+    {
+        if (pendingTerrain.Count == 0) return;
+        foreach (var b in bodies)
+        {
+            var jb = b.jitterBody!;
+            if (!jb.IsActive || jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) continue;
+            var reach = jb.Velocity.Length() * dt + 1f;
+            foreach (var c in b.attached)
+            {
+                if (c.shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                box.Min -= new JVector(reach);
+                box.Max += new JVector(reach);
+                JoinTerrainIn(box);
+            }
+        }
+    }
+
+    void JoinTriangles(int index)
+    {
+        var t = pendingTerrain[index];
+        pendingTerrain.RemoveAt(index);
+        t.trianglesPending = false;
+        t.jitterBody!.AddShapes(t.pendingTriangles ?? t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        t.pendingTriangles = null;
+    }
+
+    static JBoundingBox TerrainBox(TerrainCollider t)
+    {
+        var b = t.ComputeBounds();
+        // A little more than the piece: a triangle on its edge still counts.
+        return new JBoundingBox((b.Min - Vector3.One).ToJitter(), (b.Max + Vector3.One).ToJitter());
+    }
 }

@@ -13,6 +13,10 @@ namespace Longshot.Engine.Physics;
 public sealed class TerrainCollider : Collider
 {
     HeightField? heights;
+    // In the world, but with its triangles not yet in the broad phase: nothing has come near it so far.
+    internal bool trianglesPending;
+    internal JBoundingBox pendingBox;
+    internal List<RigidBodyShape>? pendingTriangles;
     TriangleMesh? mesh;
     Vector3 meshScale;
 

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Drawn without lighting (glowing muzzle flashes, sky parts, markers).</summary>
     public bool Unlit;
 
+    /// <summary>
+    /// Scenery that never moves, changes or goes away while its scene runs: drawing may merge it with the static meshes
+    /// near it into one draw. One that does change anyway is drawn on its own from then on.
+    /// </summary>
+    public bool Static;
+
     /// <summary>What kind of surface the mesh is: solid unless set; ground gets fine detail near the eye, a decal lies on other surfaces.</summary>
     public MeshSurface Surface;
 

@@ -19,6 +19,15 @@ public sealed class HeadlessApplication : IApplication
     public bool CursorLocked { get; set; }
     /// <summary>The pretended window focus (true unless set).</summary>
     public bool Focused { get; set; } = true;
+    /// <summary>Recorded only: there is no window to fill the screen with.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The window size last asked for with <see cref="ResizeWindow"/>, or null; the pretended screen keeps its size.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; private set; }
+
+    /// <summary>Records the size in <see cref="RequestedWindowSize"/>; the headless layout stays as it is.</summary>
+    public void ResizeWindow(int width, int height) => RequestedWindowSize = (width, height);
+
     /// <summary>The pretended screen width in pixels (1280 unless set); the UI lays out for it.</summary>
     public int ScreenWidth { get; set; } = 1280;
     /// <summary>The pretended screen height in pixels (720 unless set).</summary>

@@ -24,6 +24,12 @@ public interface IApplication
     /// <summary>True while the window has the keyboard focus (always, where there is no window).</summary>
     bool Focused { get; }
 
+    /// <summary>True while the window fills the screen; setting it switches at once where there is a window.</summary>
+    bool Fullscreen { get; set; }
+
+    /// <summary>Gives the window <paramref name="width"/> × <paramref name="height"/> pixels (within the screen) for when it is not full screen.</summary>
+    void ResizeWindow(int width, int height);
+
     /// <summary>Width of the window (the phone's screen) in pixels.</summary>
     int ScreenWidth { get; }
     /// <summary>Height of the window (the phone's screen) in pixels.</summary>

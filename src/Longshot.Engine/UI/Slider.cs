@@ -1,5 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
+using Longshot.Engine.Input;
 using Color = Longshot.Engine.Rendering.Color;
 
 namespace Longshot.Engine.UI;
@@ -26,6 +27,9 @@ public sealed class Slider : Widget
 
     /// <summary>Whether presses and drags move the value; while off, the value can still be set from code.</summary>
     public bool Interactable = true;
+
+    /// <summary>How far Left and Right move the value while the slider has the focus; 0 leaves those keys to move the focus.</summary>
+    public float KeyStep;
 
     /// <summary>Only whole numbers between min and max.</summary>
     public bool WholeNumbers;
@@ -69,6 +73,20 @@ public sealed class Slider : Widget
         var hi = Math.Max(min, max);
         v = Math.Clamp(v, lo, hi);
         return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    /// <summary>Left and Right step the focused slider by <see cref="KeyStep"/>, Home and End take it to its ends.</summary>
+    protected internal override bool KeyDown(Key key, bool shift)
+    {
+        if (!Interactable || KeyStep <= 0f) return false;
+        switch (key)
+        {
+            case Key.Left: Value -= KeyStep; return true;
+            case Key.Right: Value += KeyStep; return true;
+            case Key.Home: Value = min; return true;
+            case Key.End: Value = max; return true;
+            default: return false;
+        }
     }
 
     /// <summary>Input stage, a press on the slider: sets the value at the pointer.</summary>

@@ -57,11 +57,12 @@ public sealed partial class AS_ActionCamera
     /// <summary>
     /// Gives the view back: the interface returns, and each camera gets its saved state again, but only
     /// while the scene holds as many cameras as were saved; with the zoom slider up the scope shows again.
+    /// Without a view taken there is nothing to give back: an interface someone else hid stays hidden.
     /// </summary>
     public void CameraRestore()
     {
-        canvashide?.SetActive(true);
         if (!cameraTemp) return;
+        canvashide?.SetActive(true);
         cameraTemp = false;
         var found = Engine.FindComponents<Camera>();
         var saved = cameraEnabledTemp;

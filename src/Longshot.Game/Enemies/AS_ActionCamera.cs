@@ -4,6 +4,7 @@ using Longshot.Engine.Hosting;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Enemies;
@@ -194,10 +195,10 @@ public sealed partial class AS_ActionCamera : Component
         writer.Write("stepLength", Engine.Time.StepLength);
     }
 
-    /// <summary>The preset for a new bullet, or none when the list is empty.</summary>
+    /// <summary>The preset for a new bullet, or none when the list is empty or the player turned the bullet camera off.</summary>
     public AS_ActionPreset? GetPresets()
     {
-        if (ActionPresets.Count == 0) return null;
+        if (ActionPresets.Count == 0 || !PlayerSettings.IsOn(Engine.Prefs, SettingsCatalogue.BulletCamera)) return null;
         if (!RandomIndex && PresetIndex >= 0 && PresetIndex < ActionPresets.Count) return ActionPresets[PresetIndex];
         return ActionPresets[Engine.Random.Range(0, ActionPresets.Count)];
     }

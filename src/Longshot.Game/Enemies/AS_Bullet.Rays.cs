@@ -3,6 +3,7 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Settings;
 
 namespace Longshot.Game.Enemies;
 
@@ -93,8 +94,10 @@ public sealed partial class AS_Bullet
         var rotation = struck.Transform.WorldRotation;
         if (struck.Get<AS_BulletHiter>() is { } zone)
         {
-            if (zone.ParticleHit is not null) impact = Engine.Copy(zone.ParticleHit, hit.Point, rotation);
-            if (zone.ParticleFlow is not null) flow = Engine.Copy(zone.ParticleFlow, Transform.WorldPosition, rotation, Transform);
+            // A soldier's zones bleed; with blood turned off the hit shows nothing there.
+            var shown = zone is not DamageZone || PlayerSettings.IsOn(Engine.Prefs, SettingsCatalogue.Blood);
+            if (shown && zone.ParticleHit is not null) impact = Engine.Copy(zone.ParticleHit, hit.Point, rotation);
+            if (shown && zone.ParticleFlow is not null) flow = Engine.Copy(zone.ParticleFlow, Transform.WorldPosition, rotation, Transform);
             if (!firsthited) actionPreset?.TargetHited(this, zone, hit.Point);
             zone.OnHit(hit, this);
             impactLife = zone.ParticleLifeTime;

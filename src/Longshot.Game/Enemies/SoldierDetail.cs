@@ -11,12 +11,23 @@ namespace Longshot.Game.Enemies;
 /// How finely a soldier's animation moves his parts, from what the player's camera makes of him: every frame while
 /// he stands large enough on the screen to be watched (through the scope, or near), every second frame while he
 /// is a figure of a few pixels, every fourth while he is out of view. His clips keep time either way; only the
-/// parts and the hit zones on them move in coarser steps where nobody can tell.
+/// parts and the hit zones on them move in coarser steps where nobody can tell. His face and fingers are drawn only
+/// while he stands taller than <see cref="CloseUpPixels"/>: below that they would be a pixel or two that cost as
+/// much to draw as the rest of him.
 /// </summary>
 public sealed class SoldierDetail : Component
 {
     /// <summary>Height on a 720-line screen, in pixels, from which his pose is written every frame.</summary>
     public float FullDetailPixels = 40f;
+
+    /// <summary>Height on a 720-line screen, in pixels, from which his face and fingers are drawn.</summary>
+    public float CloseUpPixels = 80f;
+
+    /// <summary>The renderers of the close-up parts (named by the model), found before the first frame.</summary>
+    public List<MeshRenderer> CloseUp = [];
+
+    /// <summary>Whether the close-up parts are drawn now.</summary>
+    public bool ShowsCloseUp = true;
 
     /// <summary>Frames between two poses while he is small on the screen.</summary>
     public int SmallInterval = 2;
@@ -32,22 +43,35 @@ public sealed class SoldierDetail : Component
     AnimationPlayer? animation;
     Camera? viewer;
 
-    protected override void BeforeFirstFrame() => animation = Object.Get<AnimationPlayer>();
+    /// <summary>Names of the parts drawn only close up; the model sets them.</summary>
+    public string[] CloseUpParts = [];
+
+    protected override void BeforeFirstFrame()
+    {
+        animation = Object.Get<AnimationPlayer>();
+        foreach (var name in CloseUpParts)
+            if (Object.FindBelowByName(name)?.Get<MeshRenderer>() is { } r) CloseUp.Add(r);
+    }
 
     protected override void EveryFrame()
     {
-        if (animation is null) return;
         if (viewer is not { IsRunning: true }) viewer = Engine.FindWithTag(Tags.MainCamera)?.Get<Camera>();
-        animation.PoseInterval = viewer is { IsRunning: true } camera ? IntervalSeenFrom(camera) : 1;
+        var pixels = viewer is { IsRunning: true } camera ? PixelsSeenFrom(camera) : ScreenLines;
+        if (animation is not null) animation.PoseInterval = pixels < 0f ? UnseenInterval : pixels >= FullDetailPixels ? 1 : SmallInterval;
+        // Not while he is out of view: a turn of the head must not find him without a face for a frame.
+        var close = pixels < 0f ? ShowsCloseUp : pixels >= CloseUpPixels;
+        if (close == ShowsCloseUp) return;
+        ShowsCloseUp = close;
+        foreach (var r in CloseUp) r.Enabled = close;
     }
 
-    int IntervalSeenFrom(Camera camera)
+    /// <summary>His height on a 720-line screen, in pixels, or −1 while he is out of view.</summary>
+    float PixelsSeenFrom(Camera camera)
     {
         var middle = Transform.WorldPosition + new Vector3(0, SoldierHeight * 0.5f, 0);
-        if (!Frustum.Of(camera, WidestAspect).Intersects(middle, SoldierHeight)) return UnseenInterval;
+        if (!Frustum.Of(camera, WidestAspect).Intersects(middle, SoldierHeight)) return -1f;
         var distance = Vector3.Distance(camera.Transform.WorldPosition, middle);
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
-        var pixels = distance * tan > 1e-6f ? SoldierHeight / (distance * tan) * (ScreenLines * 0.5f) : ScreenLines;
-        return pixels >= FullDetailPixels ? 1 : SmallInterval;
+        return distance * tan > 1e-6f ? SoldierHeight / (distance * tan) * (ScreenLines * 0.5f) : ScreenLines;
     }
 }

@@ -35,6 +35,9 @@ public sealed class PauseMenu : Component
     /// <summary>The play scene's exit dialog, which stands above the pause panel.</summary>
     public exitscript2? ExitDialog;
 
+    /// <summary>The settings screen the pause panel opens over the paused game.</summary>
+    public SettingsScreen? Settings;
+
     /// <summary>True while the pause panel is up.</summary>
     public bool Paused => Panel is { ActiveSelf: true };
 
@@ -86,6 +89,15 @@ public sealed class PauseMenu : Component
         Manager.PauseBtn(true);
         Panel?.SetActive(true);
         Engine.Log.Debug("Game paused");
+    }
+
+    /// <summary>The settings button: the panel gives way to the settings screen and comes back when it closes; the game stays paused.</summary>
+    public void OpenSettings()
+    {
+        if (!Paused || ExitDialogUp || Settings is null) return;
+        Panel?.SetActive(false);
+        Settings.Closed = () => Panel?.SetActive(true);
+        Settings.Open();
     }
 
     /// <summary>The resume button: the panel closes and the game goes on.</summary>

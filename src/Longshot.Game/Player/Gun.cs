@@ -5,6 +5,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Player;
@@ -169,6 +170,8 @@ public sealed partial class Gun : Component
         Zooming = false;
         IndexZoom = 0;
         Transform.LocalPosition = positionTemp - PutAway;
+        // The view comes back to the player's own field of view, which may have changed while this rifle was put away.
+        fovTemp = HipFieldOfView;
         if (NormalCamera is not null) NormalCamera.FieldOfView = fovTemp;
         // The restored view is unzoomed: the overlay and the slider say so too.
         if (scope is not null) scope.Enabled = false;
@@ -235,13 +238,24 @@ public sealed partial class Gun : Component
         if (zoomSlide is null) return;
         Zooming = true;
         slideValue = zoomSlide.Value;
-        if (NormalCamera is not null) NormalCamera.FieldOfView = 60f - 59f * slideValue;
+        // Scoped, the slider is the rifle's magnification; at rest the view is the player's own field of view.
+        if (NormalCamera is not null) NormalCamera.FieldOfView = slideValue < 0.02f ? fovTemp - 59f * slideValue : 60f - 59f * slideValue;
         if (slideValue > 0.02f && scope is not null) scope.Enabled = true;
         if (slideValue < 0.02f)
         {
             if (scope is not null) scope.Enabled = false;
             Zooming = false;
         }
+    }
+
+    /// <summary>The player's field of view of the unscoped view, in degrees.</summary>
+    public float HipFieldOfView => PlayerSettings.Get(Engine.Prefs, SettingsCatalogue.FieldOfView);
+
+    /// <summary>Takes up the player's field of view at once: the one restored after the scope, and the view's own while unscoped.</summary>
+    public void ApplyHipView()
+    {
+        fovTemp = HipFieldOfView;
+        if (Active && NormalCamera is not null && slideValue < 0.02f) NormalCamera.FieldOfView = fovTemp;
     }
 
     int LastStep => Math.Max(0, ZoomFOVLists.Count - 1);

@@ -8,12 +8,14 @@ public static class SceneNames
     public const string LevelSelection = "Level Selection";
     public const string GamePlay = "GamePlay";
     public const string PracticeRange = "Practice Range";
+    public const string Settings = "Settings";
 
     public const int StartupIndex = 0;
     public const int MainMenuIndex = 1;
     public const int LevelSelectionIndex = 2;
     public const int GamePlayIndex = 3;
     public const int PracticeRangeIndex = 4;
+    public const int SettingsIndex = 5;
 
     // Scenes for developers, well clear of the game's own indices.
     public const string AdsDebug = "Ads Debug";

@@ -128,6 +128,30 @@ public class SoundTests
     }
 
     [Fact]
+    public void Master_and_group_volumes_scale_playing_voices_of_their_group_only_and_outlast_the_pause_volume()
+    {
+        var (engine, source, audio, backend) = Setup(s => s.Group = SoundGroup.Music);
+        var effects = engine.ActiveScene.Create("Shots").Add(new SoundSource { Clip = Clip("shot"), PlayWhenEnabled = false });
+        source.Play();
+        effects.Play();
+        audio.SetGroupVolume(SoundGroup.Music, 0.5f);
+        Assert.Equal((0.5f, 1f), (backend.Live[1].Settings.Volume, backend.Live[2].Settings.Volume));
+        audio.MasterVolume = 0.5f;
+        audio.SetGroupVolume(SoundGroup.Effects, 0.2f);
+        Assert.Equal(0.25f, backend.Live[1].Settings.Volume, 5);
+        Assert.Equal(0.1f, backend.Live[2].Settings.Volume, 5);
+        // A pause silences everything and its resume gives back the player's levels, not full volume.
+        audio.Volume = 0f;
+        Assert.Equal(0f, backend.Live[1].Settings.Volume);
+        audio.Volume = 1f;
+        Assert.Equal(0.25f, backend.Live[1].Settings.Volume, 5);
+        Assert.Equal((0.5f, 0.5f, 0.2f), (audio.MasterVolume, audio.GroupVolume(SoundGroup.Music), audio.GroupVolume(SoundGroup.Effects)));
+        audio.SetGroupVolume(SoundGroup.Music, 3f);
+        Assert.Equal(1f, audio.GroupVolume(SoundGroup.Music));
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.MasterVolume = float.NaN);
+    }
+
+    [Fact]
     public void A_source_sounds_only_while_it_runs()
     {
         var (engine, source, audio, _) = Setup(s => s.PlayWhenEnabled = true);

@@ -100,4 +100,31 @@ public class TriggerTests
         Assert.True(body.Transform.WorldPosition.Y < -5, $"the rock stopped at {body.Transform.WorldPosition}");
         Assert.True(body.Velocity.Y < -13, $"the rock slowed to {body.Velocity}");
     }
+
+    [Fact]
+    public void Still_colliders_enter_once_and_a_volume_that_moves_over_them_reports_them_as_it_goes()
+    {
+        BoxCollider area = null!;
+        StepProbe probe = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            area = PhysicsFixture.Box(s, "area", new Vector3(0, 1, 0), new Vector3(4, 4, 4));
+            area.IsTrigger = true;
+            probe = area.Object.Add<StepProbe>();
+            PhysicsFixture.Box(s, "crate inside", new Vector3(0, 1, 0), new Vector3(1, 1, 1));
+            PhysicsFixture.Box(s, "crate ahead", new Vector3(10, 1, 0), new Vector3(1, 1, 1));
+        });
+        engine.RunFrames(20, 0.02f);
+        Assert.Equal(["entered crate inside at step 0"], probe.Journal);
+
+        for (var i = 0; i < 40; i++)
+        {
+            area.Transform.WorldPosition += new Vector3(0.5f, 0, 0);
+            engine.RunFrame(0.02f);
+        }
+        // Half a metre a step from step 20 on: volume and crate touch while their centres are less than 2.5 m apart
+        // (merely touching faces do not count), so the first crate is left at x 2.5, the second entered at x 8 and
+        // left at x 12.5.
+        Assert.Equal(["entered crate inside at step 0", "left crate inside at step 24", "entered crate ahead at step 35", "left crate ahead at step 44"], probe.Journal);
+    }
 }

@@ -92,4 +92,29 @@ public class DumpTests
         Assert.Equal("#FFFFFFFF", textFields.GetProperty("Color").GetString());   // declared on the widget base, below the component
         Assert.False(textFields.TryGetProperty("Enabled", out _));                // the component's own switch is "enabled" already
     }
+
+    [Fact]
+    public void The_dump_lists_the_sounds_started_with_their_source_and_timing_the_latest_last()
+    {
+        var engine = new GameEngine();
+        Longshot.Engine.Audio.SoundSource source = null!;
+        var clip = new Longshot.Engine.Audio.AudioClip("beep", 1000, 1, new short[500]);
+        engine.Scenes.OpenUnregistered("Dump", s => source = s.Create("Speaker").Add(new Longshot.Engine.Audio.SoundSource { PlayWhenEnabled = false, Volume = 0.5f }));
+        engine.RunFrame(0.02f);
+        for (var i = 0; i < SceneDump.SoundsListed + 5; i++)
+        {
+            source.PlayOnce(clip);
+            engine.RunFrame(0.02f);
+        }
+        using var stream = new MemoryStream();
+        SceneDump.Write(engine, stream);
+        using var doc = JsonDocument.Parse(stream.ToArray());
+
+        var sounds = doc.RootElement.GetProperty("sounds").EnumerateArray().ToList();
+        Assert.Equal(SceneDump.SoundsListed, sounds.Count);
+        var last = sounds[^1];
+        Assert.Equal(("beep", "Speaker", 0.5), (last.GetProperty("clip").GetString(), last.GetProperty("source").GetString(), last.GetProperty("volume").GetDouble()));
+        Assert.Equal(engine.Time.FrameCount - 1, last.GetProperty("frame").GetInt64());
+        Assert.True(sounds[0].GetProperty("gameTime").GetDouble() < last.GetProperty("gameTime").GetDouble());
+    }
 }

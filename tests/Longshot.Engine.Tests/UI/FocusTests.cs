@@ -229,3 +229,40 @@ public class FocusTests
         _ = cover;
     }
 }
+
+/// <summary>A focused slider with a key step takes Left and Right for itself; without one they move the focus on.</summary>
+public class SliderKeyTests
+{
+    [Fact]
+    public void Left_and_right_step_a_focused_slider_within_its_range_and_only_one_with_a_key_step()
+    {
+        Slider stepped = null!, plain = null!;
+        Button beside = null!;
+        var ui = new UiScene(s =>
+        {
+            stepped = UiScene.Add<Slider>(s, "Stepped", 100, 100, 300, 30);
+            (stepped.Min, stepped.Max, stepped.WholeNumbers, stepped.KeyStep, stepped.Focusable, stepped.DefaultFocus) = (0f, 100f, true, 10f, true, true);
+            stepped.Value = 95f;
+            plain = UiScene.Add<Slider>(s, "Plain", 100, 300, 300, 30);
+            plain.Focusable = true;
+            beside = UiScene.Add<Button>(s, "Beside", 600, 300, 150, 30);
+            beside.Focusable = true;
+        });
+        ui.Frame();
+        var system = ui.Engine.GetSystem<UiSystem>()!;
+        foreach (var (key, value) in new[] { (Key.Right, 100f), (Key.Left, 90f), (Key.Home, 0f), (Key.Left, 0f), (Key.End, 100f) })
+        {
+            ui.Queue.TapKey(key);
+            ui.Frame();
+            Assert.Equal(value, stepped.Value);
+            Assert.Same(stepped, system.Focused);
+        }
+        ui.Queue.TapKey(Key.Down);
+        ui.Frame();
+        Assert.Same(plain, system.Focused);
+        ui.Queue.TapKey(Key.Right);
+        ui.Frame();
+        Assert.Same(beside, system.Focused);
+        Assert.Equal(0f, plain.Value);
+    }
+}

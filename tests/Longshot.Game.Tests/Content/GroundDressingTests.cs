@@ -152,10 +152,10 @@ public class GroundDressingTests
         rig.MoveTo(0, 0);
 
         var roots = rig.Tufts().Where((_, i) => i % 3 == 0).Select(p => new Vector2(p.X, p.Z)).ToList();
-        Assert.InRange(rig.Patch.Tufts, 400, GrassPatch.MaxTufts);
+        Assert.InRange(rig.Patch.Tufts, 300, GrassPatch.MaxTufts);
         Assert.All(roots, r => Assert.InRange(r.Length(), 0f, GrassPatch.Radius + 0.5f));
         Assert.DoesNotContain(roots, r => Vector2.Distance(r, new Vector2(8, 0)) < 3.8f);
-        Assert.True(roots.Count(r => r.Length() < 10) / (MathF.PI * 100) > 2 * roots.Count(r => r.Length() > 21) / (MathF.PI * (26 * 26 - 21 * 21)),
+        Assert.True(roots.Count(r => r.Length() < 10) / (MathF.PI * 100) > 2 * roots.Count(r => r.Length() > 18) / (MathF.PI * (22 * 22 - 18 * 18)),
             "the grass is not thinner towards the rim");
         Assert.Equal(rig.Patch.Tufts * 3, rig.Patch.Mesh!.DrawnTriangles);
     }

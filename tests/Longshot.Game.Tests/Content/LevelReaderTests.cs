@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Longshot.Game.Content.Levels;
+using Longshot.Game.Content.Models.Soldiers;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -26,6 +27,7 @@ public class LevelReaderTests
             { "kind": "crate", "position": [4, 0, -38] },
           ],
           "sky": "Dusk",
+          "uniform": "Slate",
           "roads": [
             { "points": [[0, 190], [0, 0], [40, -190]] },
             { "kind": "path", "width": 1.2, "points": [[-20, -60], [-12, -60]] },
@@ -51,6 +53,7 @@ public class LevelReaderTests
         Assert.Equal(PropKind.Tower, level.Props[0].Kind);
         Assert.Equal(PropSizes.Default(PropKind.Crate), level.Props[1].Size);
         Assert.Equal(SkyLook.Dusk, level.Sky);
+        Assert.Same(SoldierLook.Slate, level.Uniform);
         Assert.Equal(RoadKind.Road, level.Roads[0].Kind);
         Assert.Equal(LevelReader.RoadWidth, level.Roads[0].Width);
         Assert.Equal([new(0, 190), new(0, 0), new(40, -190)], level.Roads[0].Points);
@@ -60,13 +63,14 @@ public class LevelReaderTests
     [Fact]
     public void Countdown_and_props_may_be_left_out()
     {
-        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); j.Remove("sky"); j.Remove("roads"); });
+        var json = Mutate(j => { j.Remove("countdown"); j.Remove("props"); j.Remove("wind"); j.Remove("sky"); j.Remove("roads"); j.Remove("uniform"); });
         var level = LevelReader.Read(File, 7, json).Level!;
         Assert.Equal(120f, level.Countdown);
         Assert.Empty(level.Props);
         Assert.Equal(SkyLook.Noon, level.Sky);
         Assert.Empty(level.Roads);
         Assert.Equal(System.Numerics.Vector3.Zero, level.Wind);
+        Assert.Null(level.Uniform);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -101,6 +105,7 @@ public class LevelReaderTests
         { Mutate(j => j["countdwon"] = 60), "level07.json: countdwon: unknown field" },
         { Mutate(j => j["sky"] = "sunset"), "level07.json: sky: unknown sky \"sunset\"; expected one of morning, noon, dusk, overcast" },
         { Mutate(j => j["sky"] = 3), "level07.json: sky: expected text in quotes, found the number 3" },
+        { Mutate(j => j["uniform"] = "pink"), "level07.json: uniform: unknown uniform \"pink\"; expected one of woodland, desert, grey, khaki, slate, night" },
         { Mutate(j => j["roads"] = new JsonObject()), "level07.json: roads: expected a list [ … ], found an object" },
         { Mutate(j => j["roads"]![0]!["kind"] = "motorway"), "level07.json: roads[0].kind: unknown kind \"motorway\"; expected road or path" },
         { Mutate(j => j["roads"]![0]!["width"] = 0), "level07.json: roads[0].width: 0 is out of range; expected 0.5 to 20" },

@@ -89,6 +89,36 @@ public class SoldierModelTests
     }
 
     [Fact]
+    public void His_face_shows_eyes_in_front_of_the_head_under_the_helmet_and_each_hand_has_its_thumb_towards_the_body()
+    {
+        var soldier = SoldierBuilder.Build(SoldierLook.Slate);
+        var head = soldier.FindBelowByName(SoldierParts.Head)!;
+        var face = head.Transform.FindChild(SoldierParts.Face)!.Object.Get<MeshRenderer>()!.Mesh!;
+        var helmet = head.Transform.FindChild(SoldierParts.Helmet)!;
+        var headBack = face.Positions.Max(p => p.Z);
+        var eyes = face.Positions.Where((_, i) => face.Colors![i].R < 0.15f).ToList();
+
+        Assert.NotEmpty(eyes);
+        foreach (var eye in eyes)
+        {
+            Assert.True(eye.Z < -0.095f, $"an eye at {eye} is inside the head");
+            // Outside the helmet's shell (a sphere squashed to 0.75 of its height), so nothing covers it.
+            var d = eye - helmet.LocalPosition;
+            var inShell = MathF.Pow(d.X / 0.135f, 2) + MathF.Pow(d.Y / (0.135f * 0.75f), 2) + MathF.Pow(d.Z / (0.135f * 1.05f), 2);
+            Assert.True(inShell > 1f && d.Y < -0.04f, $"an eye at {eye} is under the helmet");
+        }
+        Assert.True(headBack < 0.11f, "the face's parts stick out of the back of the head");
+        foreach (var (part, inward) in new[] { (SoldierParts.HandL, 1f), (SoldierParts.HandR, -1f) })
+        {
+            var fingers = part == SoldierParts.HandL ? SoldierParts.FingersL : SoldierParts.FingersR;
+            var hand = soldier.FindBelowByName(part)!.Transform.FindChild(fingers)!.Object.Get<MeshRenderer>()!.Mesh!.Positions;
+            Assert.True(hand.Max(p => p.X * inward) > 0.045f, $"{part} has no thumb on the inner side");
+            Assert.True(hand.Max(p => -p.X * inward) < 0.045f, $"{part} has a thumb on the outer side");
+            Assert.True(hand.Min(p => p.Y) < -0.1f, $"{part} has no fingers");
+        }
+    }
+
+    [Fact]
     public void Lifeless_bodies_keep_every_part_name_at_the_same_place_and_are_no_enemies()
     {
         var bodies = LifelessBodyBuilder.BuildSet(SoldierLook.Desert);

@@ -127,7 +127,7 @@ public class SoldierPhysicsTests
         {
             var lowest = look.Mesh!.Positions.Min(p => look.Transform.PointToWorld(p).Y);
             // Hands have no capsule of their own: where one comes down on its knuckles it may dip in a little.
-            var dip = look.Object.Name is SoldierParts.HandL or SoldierParts.HandR ? 0.08f : 0.05f;
+            var dip = look.Object.Name is SoldierParts.HandL or SoldierParts.HandR or SoldierParts.FingersL or SoldierParts.FingersR ? 0.08f : 0.05f;
             Assert.True(lowest > -dip, $"the {look.Object.Name} sank to {lowest:0.000}");
         }
         Assert.All(moving.Where(t => !LifelessBodyBuilder.FallingParts.Contains(t.Object.Name)), t =>

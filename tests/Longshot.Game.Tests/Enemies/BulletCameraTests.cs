@@ -183,6 +183,23 @@ public class BulletCameraTests
     }
 
     [Fact]
+    public void An_idle_camera_leaves_an_interface_hidden_by_someone_else_hidden_and_shows_its_own_again()
+    {
+        var rig = new BulletCameraRig(new AP_BulletFollowPreset());
+        rig.Hud.SetActive(false);
+        // Past the action's two real seconds, when an idle camera clears its target every frame.
+        rig.Run(180);
+        Assert.False(rig.Hud.ActiveSelf);
+
+        rig.Hud.SetActive(true);
+        rig.Fire(rig.Chest);
+        Assert.True(rig.RunUntil(() => rig.Camera.InAction));
+        Assert.False(rig.Hud.ActiveSelf);
+        Assert.True(rig.RunUntil(() => !rig.Camera.InAction));
+        Assert.True(rig.Hud.ActiveSelf);
+    }
+
+    [Fact]
     public void A_bullet_finished_by_its_launch_ray_ends_the_camera_work_at_once_without_taking_the_view()
     {
         var rig = new BulletCameraRig(new AP_BulletFollowPreset());

@@ -48,8 +48,8 @@ public static class GalleryScene
         // At ease facing the visitor, then two turned half away to show the rifle in the shoulder.
         (string Clip, float X, float Yaw, SoldierLook Look)[] soldiers =
         [
-            (SoldierClips.Idle, -2.6f, 180f, SoldierLook.Woodland),
-            (SoldierClips.Aim, -0.9f, -50f, SoldierLook.Desert),
+            (SoldierClips.Idle, -2.6f, 180f, SoldierLook.Slate),
+            (SoldierClips.Aim, -0.9f, -50f, SoldierLook.Khaki),
             (SoldierClips.Fire, 0.8f, -50f, SoldierLook.Grey),
         ];
         foreach (var (clip, x, yaw, look) in soldiers)
@@ -70,7 +70,7 @@ public static class GalleryScene
             scene.Add(soldier);
         }
         // Dropped in lying, it lands and folds up within the first second.
-        var body = LifelessBodyBuilder.Build(LifelessBodyBuilder.HeadShot, SoldierLook.Woodland);
+        var body = LifelessBodyBuilder.Build(LifelessBodyBuilder.HeadShot, SoldierLook.Night);
         body.Transform.SetWorldPose(OnGround(2.7f, -0.2f, 0.45f), Angles.FromEuler(-80f, 100f, 0));
         scene.Add(body);
     }

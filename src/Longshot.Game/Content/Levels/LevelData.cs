@@ -38,6 +38,9 @@ public sealed record LevelData
     /// <summary>The time of day and weather the level is played in.</summary>
     public SkyLook Sky { get; init; } = SkyLook.Noon;
 
+    /// <summary>The soldiers' uniform as the file names it; null lets the game pick the one most readable in the level's light.</summary>
+    public Models.Soldiers.SoldierLook? Uniform { get; init; }
+
     /// <summary>Roads and paths on the ground; none unless the file lays some out.</summary>
     public IReadOnlyList<RoadData> Roads { get; init; } = [];
 }

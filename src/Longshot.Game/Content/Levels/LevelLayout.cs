@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Mathematics;
 using Longshot.Engine.Physics;
-using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Content.Terrain;
 
 namespace Longshot.Game.Content.Levels;
@@ -23,7 +22,7 @@ public sealed class LevelLayout
         built = new Lazy<HeightField>(Ground.Build);
         PlayerPosition = LevelTerrain.OnGround(Ground, level.Player.Position);
         PlayerRotation = Yaw(level.Player.Facing);
-        var look = SoldierLook.All[(level.Number - 1) / 5 % SoldierLook.All.Count];
+        var look = UniformChoice.For(level);
         Soldiers = [.. level.Soldiers.Select(s => new PlacedSoldier(s, LevelTerrain.OnGround(Ground, s.Position), Yaw(s.Facing), look))];
         Props = [.. level.Props.Select(p => new PlacedProp(p, LevelTerrain.OnGround(Ground, p.Position), Yaw(p.Facing)))];
         EnemyAreaCenter = LevelTerrain.OnGround(Ground, level.EnemyArea.Center);

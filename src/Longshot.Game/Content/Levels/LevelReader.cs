@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Longshot.Engine.Seams;
+using Longshot.Game.Content.Models.Soldiers;
 
 namespace Longshot.Game.Content.Levels;
 
@@ -53,7 +54,7 @@ public static class LevelReader
 
     static LevelData? ReadLevel(FieldReader r, int number, JsonElement root)
     {
-        if (!r.CheckObject(root, "", "name", "countdown", "diffLevel", "wind", "terrain", "player", "enemyArea", "soldiers", "props", "sky", "roads"))
+        if (!r.CheckObject(root, "", "name", "countdown", "diffLevel", "wind", "terrain", "player", "enemyArea", "soldiers", "props", "sky", "roads", "uniform"))
             return null;
         var name = r.Text(root, "", "name", "");
         var countdown = r.Number(root, "", "countdown", 10f, 3600f, LevelData.DefaultCountdown);
@@ -76,6 +77,7 @@ public static class LevelReader
             if (ReadProp(r, item, path, half) is { } p) props.Add(p);
         if (props.Count > MaxProps) r.Fail("props", $"at most {MaxProps} props, found {props.Count}");
         var sky = ReadSky(r, root);
+        var uniform = ReadUniform(r, root);
         var roads = new List<RoadData>();
         foreach (var (item, path) in r.List(root, "", "roads", optional: true))
             if (ReadRoad(r, item, path, half) is { } road) roads.Add(road);
@@ -94,6 +96,7 @@ public static class LevelReader
             Soldiers = soldiers,
             Props = props,
             Sky = sky,
+            Uniform = uniform,
             Roads = roads,
         };
     }
@@ -179,6 +182,16 @@ public static class LevelReader
             if (string.Equals(name, look.ToString(), StringComparison.OrdinalIgnoreCase)) return look;
         r.Fail("sky", $"unknown sky \"{LogText.OneLine(name, 40)}\"; expected one of {SkyNames}");
         return SkyLook.Noon;
+    }
+
+    static SoldierLook? ReadUniform(FieldReader r, JsonElement root)
+    {
+        if (!FieldReader.TryField(root, "uniform", out var v)) return null;
+        var name = r.Text(root, "", "uniform");
+        if (v.ValueKind != JsonValueKind.String) return null;
+        if (SoldierLook.Named(name) is { } look) return look;
+        r.Fail("uniform", $"unknown uniform \"{LogText.OneLine(name, 40)}\"; expected one of {string.Join(", ", SoldierLook.All.Select(l => l.Name))}");
+        return null;
     }
 
     static readonly string SkyNames = string.Join(", ", Enum.GetValues<SkyLook>().Select(l => l.ToString().ToLowerInvariant()));

@@ -3,6 +3,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.HudStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -172,5 +173,8 @@ public static class GamePlayHud
         b.Color = color;
         // Held, it lights up and fills in, whatever its colour.
         b.PressedColor = Color.Lerp(color, Color.White, 0.45f).WithAlpha(Math.Min(1f, color.A + 0.4f));
+        // The key that presses it too, as the player has bound it.
+        var key = Label(b.Transform, name + " Key", "", H.Center, V.Bottom, new Vector2(0, -size * 0.12f), new Vector2(size, 14), 11, Ink.WithAlpha(0.8f));
+        key.Object.Add(new KeyPrompt { Input = button });
     }
 }

@@ -37,6 +37,7 @@ public static class GamePlayOutcomes
         var root = scene.Create(PanelsName);
         var pause = root.Add(new PauseMenu { Manager = parts.Manager });
         pause.Panel = GamePlayPanels.AddPause(root.Transform, pause, parts.Manager).Panel;
+        pause.Settings = SettingsView.Build(scene, root.Transform, overlay: true);
         pause.PauseButton = GamePlayHud.AddPauseButton(hud.Transform, pause.Pause);
         parts.Reset.AdnotTextavil = GamePlayPanels.AddAdNote(root.Transform);
         parts.Manager.LoadingPnl = GamePlayPanels.AddLoading(root.Transform);

@@ -105,7 +105,7 @@ public static class GamePlayPanels
         ArgumentNullException.ThrowIfNull(pause);
         var scrim = Backdrop(parent, "Pause Panel", H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
         scrim.CornerRadius = 0f;
-        var box = Backdrop(scrim.Transform, "Pause Box", H.Center, V.Middle, Vector2.Zero, new Vector2(420, 530), PanelBacking);
+        var box = Backdrop(scrim.Transform, "Pause Box", H.Center, V.Middle, new Vector2(0, -20), new Vector2(420, 600), PanelBacking);
         box.CornerRadius = 16f;
         var p = box.Transform;
         Label(p, "Pause Title", "PAUSED", H.Center, V.Top, new Vector2(0, 26), new Vector2(360, 50), 42, Accent);
@@ -115,9 +115,10 @@ public static class GamePlayPanels
             HudStyle.Button(p, "Pause Restart Button", "RESTART", H.Center, V.Top, new Vector2(0, 172), new Vector2(300, 58), manager.RestartPause),
             HudStyle.Button(p, "Pause Levels Button", "LEVELS", H.Center, V.Top, new Vector2(0, 244), new Vector2(300, 58), manager.SelectionMenuBtn),
             HudStyle.Button(p, "Pause Main Menu Button", "MAIN MENU", H.Center, V.Top, new Vector2(0, 316), new Vector2(300, 58), manager.SelectionMainBtn),
+            HudStyle.Button(p, "Pause Settings Button", "SETTINGS", H.Center, V.Top, new Vector2(0, 388), new Vector2(300, 58), pause.OpenSettings),
             // The developer tools, which every scene carries, from the pause as well as by their keys.
-            HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 392), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
-            HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 392), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
+            HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 464), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
+            HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 464), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
         Label(p, "Pause Hint", "P resumes. The clock stands still.", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim);
         scrim.Object.SetActive(false);
         return new PauseParts(scrim.Object, resume);

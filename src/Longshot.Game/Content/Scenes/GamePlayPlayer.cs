@@ -4,7 +4,9 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Models.Rifles;
+using Longshot.Game.Content.Sounds;
 using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Content.Scenes;
@@ -54,7 +56,7 @@ public static class GamePlayPlayer
         var eye = scene.Create("Main Camera", head.Transform);
         eye.Tag = Tags.MainCamera;
         eye.Transform.LocalPosition = new Vector3(0, -StillBob, 0);
-        var view = eye.Add(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 1500f, Layers = LayerMask.Everything.Without(ContentLayers.Weapon) });
+        var view = eye.Add(new Camera { FieldOfView = PlayerSettings.Get(scene.Engine.Prefs, SettingsCatalogue.FieldOfView), NearPlane = 0.1f, FarPlane = 1500f, Layers = LayerMask.Everything.Without(ContentLayers.Weapon) });
         var gunView = scene.Create("Weapon Camera", eye.Transform);
         var weapon = gunView.Add(new Camera
         {
@@ -70,6 +72,7 @@ public static class GamePlayPlayer
         {
             var held = HeldRifleBuilder.Build(rifle);
             held.Transform.SetParent(eye.Transform, keepWorldPose: false);
+            held.Add(new ShotEcho { Echo = SoundBank.Shared[SoundNames.ShotEcho], GroundHalfSize = level?.Terrain.HalfSize ?? 0f });
             guns.Add(held.Get<Gun>()!);
         }
 

@@ -34,7 +34,9 @@ public static class GamePlayScene
         var sounds = scene.Create("Level Sounds");
         var roger = Sound(sounds, content.Sounds[SoundNames.RadioChirp], loop: false, volume: 0.8f);
         var music = Sound(sounds, content.Sounds[SoundNames.MusicPlay], loop: true, volume: 0.45f);
+        music.Group = SoundGroup.Music;
         var jingle = Sound(sounds, content.Sounds[SoundNames.MissionComplete], loop: false, volume: 0.9f);
+        GamePlaySoundscape.AddTo(sounds, music, level, content);
 
         var manager = scene.Create("Level Manager");
         manager.Tag = Tags.LevelCheck;

@@ -24,12 +24,21 @@ public static class HudArt
     /// <summary>A red vignette, clear in the middle.</summary>
     public static ImageData Blood => blood.Value;
 
+    /// <summary>Starts drawing the pictures on the thread pool, so the first play scene finds them made (or waits for the rest).</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        _ = scope.Value;
+        _ = stars.Value;
+        _ = blood.Value;
+    });
+
     static ImageData DrawStars(int width, int height)
     {
         var px = new byte[width * height * 4];
         var cell = width / 3f;
         var star = StarOutline(height * 0.45f);
-        for (var y = 0; y < height; y++)
+        // Row by row on every core: each pixel depends on nothing but its place.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -43,7 +52,7 @@ public static class HudArt
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(inside * 255 / 16);
             }
-        }
+        });
         return new ImageData(width, height, px);
     }
 
@@ -87,7 +96,8 @@ public static class HudArt
         var red = new Vector3(0.9f, 0.12f, 0.1f);
         // The eye sits a little off the scope's axis: the dark crescent of the rim is deeper towards the upper left.
         var eye = new Vector2(0.035f, 0.045f) * radius;
-        for (var y = 0; y < size; y++)
+        // Row by row on every core: each pixel depends on nothing but its place.
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -134,7 +144,7 @@ public static class HudArt
                 px[i + 2] = Byte(straight.Z);
                 px[i + 3] = Byte(alpha);
             }
-        }
+        });
         return new ImageData(size, size, px);
     }
 

@@ -45,6 +45,7 @@ public static class MainMenuScene
         play.DefaultFocus = true;
         Button(frame, "More Games Button", "MORE GAMES", H.Left, V.Top, new Vector2(96, 408), new Vector2(340, 58), manager.MainMenuButton, ControlArguments.MoreGames);
         Button(frame, "Range Button", "PRACTICE RANGE", H.Left, V.Top, new Vector2(452, 408), new Vector2(250, 58), () => scene.Engine.Scenes.Load(SceneNames.PracticeRange));
+        Button(frame, "Settings Button", "SETTINGS", H.Left, V.Top, new Vector2(452, 484), new Vector2(250, 58), () => scene.Engine.Scenes.Load(SceneNames.Settings));
         Button(frame, "Quit Button", "QUIT", H.Left, V.Top, new Vector2(96, 484), new Vector2(340, 58), exit.ShowDialog);
         var privacy = Button(frame, "Privacy Options Button", "PRIVACY OPTIONS", H.Left, V.Top, new Vector2(96, 560), new Vector2(220, 40), manager.ShowPrivacyOptionsForm);
         manager.privcy_options = privacy.Object;

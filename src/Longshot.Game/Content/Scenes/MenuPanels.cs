@@ -42,7 +42,7 @@ internal static class MenuPanels
     {
         var music = scene.Create(ObjectNames.MainSound);
         music.Add<Music>();
-        music.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.MusicMenu], Loop = true, Volume = 1f, PlayWhenEnabled = true });
+        music.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.MusicMenu], Loop = true, Volume = 1f, PlayWhenEnabled = true, Group = SoundGroup.Music });
     }
 
     /// <summary>The round sound switch in the top-right corner, with its two faces.</summary>

@@ -176,5 +176,5 @@ internal static class ShowcaseScene
     }
 
     static void BuildSound(Scene scene)
-        => scene.Create("Music").Add(new SoundSource { Clip = ShowcaseSounds.Music(), Loop = true, Volume = 0.5f });
+        => scene.Create("Music").Add(new SoundSource { Clip = ShowcaseSounds.Music(), Loop = true, Volume = 0.5f, Group = SoundGroup.Music });
 }

@@ -21,8 +21,8 @@ public sealed class SoundBank
     /// <summary>The bank of this run, made on first use.</summary>
     public static SoundBank Shared => shared.Value;
 
-    /// <summary>The clips meant to play looped (the music); their ends join their starts without a seam.</summary>
-    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(StringComparer.Ordinal) { SoundNames.MusicMenu, SoundNames.MusicPlay };
+    /// <summary>The clips meant to play looped (the music and the wind); their ends join their starts without a seam.</summary>
+    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(StringComparer.Ordinal) { SoundNames.MusicMenu, SoundNames.MusicPlay, SoundNames.WindLoop };
 
     /// <summary>Every clip, in a fixed order.</summary>
     public IReadOnlyList<AudioClip> All { get; }

@@ -22,4 +22,10 @@ public static class SoundNames
     public const string MissionComplete = "mission_complete";
     public const string MusicMenu = "music_menu";
     public const string MusicPlay = "music_play";
+    public const string ShotEcho = "shot_echo";
+    public const string WindLoop = "wind_loop";
+    public const string BirdWhistle = "bird_whistle";
+    public const string BirdTrill = "bird_trill";
+    public const string BirdWarble = "bird_warble";
+    public const string CrowCaw = "crow_caw";
 }

@@ -50,6 +50,12 @@ internal static class SoundRecipes
         new(SoundNames.MissionComplete, Tunes.Jingle, 0.7f),
         new(SoundNames.MusicMenu, Tunes.MenuLoop, 0.3f),
         new(SoundNames.MusicPlay, Tunes.PlayLoop, 0.28f),
+        new(SoundNames.ShotEcho, Outdoors.Echo, 0.7f),
+        new(SoundNames.WindLoop, Outdoors.Wind, 0.5f),
+        new(SoundNames.BirdWhistle, Outdoors.Whistle, 0.5f),
+        new(SoundNames.BirdTrill, Outdoors.Trill, 0.45f),
+        new(SoundNames.BirdWarble, Outdoors.Warble, 0.45f),
+        new(SoundNames.CrowCaw, Outdoors.Caw, 0.5f),
     ];
 
     static Signal BoltStart()

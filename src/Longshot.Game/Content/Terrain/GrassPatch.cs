@@ -17,7 +17,7 @@ namespace Longshot.Game.Content.Terrain;
 public sealed class GrassPatch : Component
 {
     /// <summary>Radius of the patch around the eye, in metres.</summary>
-    public const float Radius = 26f;
+    public const float Radius = 22f;
 
     /// <summary>Side of the ground's square cells, each holding at most one tuft, in metres.</summary>
     public const float Cell = 1.15f;

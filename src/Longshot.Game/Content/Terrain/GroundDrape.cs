@@ -11,17 +11,25 @@ public static class GroundDrape
 {
     /// <summary>
     /// The height a vertex at <paramref name="p"/> (world x, z) needs so that the straight edges to its
-    /// neighbours, <paramref name="spacing"/> away, pass over the ground and not through it: the highest
-    /// ground at the point and half a spacing around it. The field's grid point (0, 0) lies at <paramref name="origin"/>.
+    /// neighbours, about <paramref name="spacing"/> away, pass over the ground and not through it: the
+    /// ground's height there, raised by as much as the ground rises above a straight line to any point
+    /// that far away (over a ridge between them; on a plain slope or in a hollow, not at all). The
+    /// field's grid point (0, 0) lies at <paramref name="origin"/>.
     /// </summary>
     public static float Height(HeightField field, Vector3 origin, Vector2 p, float spacing)
     {
         ArgumentNullException.ThrowIfNull(field);
         var h = At(field, origin, p);
-        var r = spacing * 0.5f;
-        h = MathF.Max(h, MathF.Max(At(field, origin, p + new Vector2(r, 0)), At(field, origin, p - new Vector2(r, 0))));
-        h = MathF.Max(h, MathF.Max(At(field, origin, p + new Vector2(0, r)), At(field, origin, p - new Vector2(0, r))));
-        return h;
+        var bulge = 0f;
+        for (var k = 0; k < 8; k++)
+        {
+            var (s, c) = MathF.SinCos(k * MathF.PI / 4);
+            var reach = new Vector2(c, s) * (spacing * 1.45f);
+            var far = At(field, origin, p + reach);
+            for (var t = 0.25f; t < 0.8f; t += 0.25f)
+                bulge = MathF.Max(bulge, At(field, origin, p + reach * t) - (h + (far - h) * t));
+        }
+        return h + bulge;
     }
 
     /// <summary>The ground's height at <paramref name="p"/> (world x, z), the nearest edge of the field outside it.</summary>

@@ -8,16 +8,16 @@ namespace Longshot.Game.Content.Terrain;
 /// <summary>
 /// Soft shadows under the props, all in one mesh: each a dark patch around the prop's footprint,
 /// swept away from the sun by part of the prop's height (further the lower the sun), dark next to the
-/// prop and fading towards its end and its rim. Each patch is a fine grid draped over the ground, so it
-/// follows every fold of the ground it lies on. Drawn unlit as a decal, so it darkens whatever is under it.
+/// prop and fading towards its end and its rim. Each patch is a grid of a few cells across draped over
+/// the ground, raised over its folds between the grid's points. Drawn unlit as a decal, so it darkens whatever is under it.
 /// </summary>
 public static class PropShadows
 {
     /// <summary>Height of the patches above the ground, in metres.</summary>
     public const float Lift = 0.04f;
 
-    /// <summary>Largest distance between the grid points of a patch, in metres.</summary>
-    public const float Spacing = 1f;
+    /// <summary>Grid cells across a patch's shorter side: enough for a soft rim, few enough that far patches cost little.</summary>
+    const float CellsAcross = 7f;
 
     /// <summary>Props standing higher than this above the ground are on something else and cast no patch on the ground.</summary>
     const float Raised = 0.3f;
@@ -40,7 +40,6 @@ public static class PropShadows
         var away = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
         // How far a shadow reaches per metre of height: the cotangent of the sun's elevation.
         var reach = flat.Length() / MathF.Max(-sunTravel.Y, 0.05f);
-        var spacing = MathF.Min(Spacing, field.CellSize * 0.5f);
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Color>();
@@ -56,6 +55,7 @@ public static class PropShadows
             var r = MathF.Sqrt(shape.HalfX * shape.HalfX + shape.HalfZ * shape.HalfZ) + shape.Soft;
             var lo = Vector2.Min(centre, centre + cast) - new Vector2(r);
             var hi = Vector2.Max(centre, centre + cast) + new Vector2(r);
+            var spacing = Math.Clamp(MathF.Min(hi.X - lo.X, hi.Y - lo.Y) / CellsAcross, 0.4f, MathF.Min(2f, field.CellSize * 0.5f));
             var nx = (int)MathF.Ceiling((hi.X - lo.X) / spacing) + 1;
             var nz = (int)MathF.Ceiling((hi.Y - lo.Y) / spacing) + 1;
             if (positions.Count + nx * nz > Mesh.MaxVertices) break;

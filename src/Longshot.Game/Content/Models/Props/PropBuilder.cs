@@ -40,10 +40,11 @@ public static class PropBuilder
         variant = ((variant % Variants) + Variants) % Variants;
         var (meshes, solids, screens) = cache.GetOrAdd((kind, size, variant), key => Make(key.Item1, key.Item2, key.Item3));
         var root = new SceneObject(PropSizes.FileName(kind)) { Tag = Tags.Scenery };
-        root.Add(new MeshRenderer { Mesh = meshes[0] });
+        // Scenery stands where the level puts it: drawing merges it with its neighbours.
+        root.Add(new MeshRenderer { Mesh = meshes[0], Static = true });
         // A large building takes more than one mesh: the rest hang below the root, drawn the same way.
         for (var i = 1; i < meshes.Count; i++)
-            new SceneObject(MorePartName, root.Transform) { Tag = Tags.Scenery }.Add(new MeshRenderer { Mesh = meshes[i] });
+            new SceneObject(MorePartName, root.Transform) { Tag = Tags.Scenery }.Add(new MeshRenderer { Mesh = meshes[i], Static = true });
         foreach (var box in solids)
         {
             if (box.Rotation == Quaternion.Identity)

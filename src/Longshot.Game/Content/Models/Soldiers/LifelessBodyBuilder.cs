@@ -40,7 +40,7 @@ public static class LifelessBodyBuilder
         switch (suffix)
         {
             case BodyShot:
-                SoldierBuilder.Part(SoldierMeshes.Wound, parts[SoldierParts.Chest].Transform, meshes, new(0.06f, 0.16f, -0.175f));
+                SoldierBuilder.Part(SoldierMeshes.Wound, parts[SoldierParts.Chest].Transform, meshes, new(0.06f, 0.16f, -0.175f)).Add<BloodMark>();
                 break;
             case HeadShot:
                 // The helmet leaves the head: a part of the root, where the pose copy leaves it to fall on its own.
@@ -52,9 +52,10 @@ public static class LifelessBodyBuilder
                 loose.Add(helmet.Transform);
                 var wound = SoldierBuilder.Part(SoldierMeshes.Wound, parts[SoldierParts.Head].Transform, meshes, new(0.02f, 0.15f, -0.096f));
                 wound.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+                wound.Add<BloodMark>();
                 break;
             default:
-                SoldierBuilder.Part(SoldierMeshes.Wound, parts[SoldierParts.Spine].Transform, meshes, new(-0.05f, 0.12f, -0.105f));
+                SoldierBuilder.Part(SoldierMeshes.Wound, parts[SoldierParts.Spine].Transform, meshes, new(-0.05f, 0.12f, -0.105f)).Add<BloodMark>();
                 break;
         }
         root.Add(Joints(parts, loose));

@@ -64,7 +64,7 @@ public static class SoldierBuilder
             part.Add(hit);
         }
         SoldierClips.AddTo(root.Add(new AnimationPlayer()));
-        root.Add(new SoldierDetail());
+        root.Add(new SoldierDetail { CloseUpParts = [.. SoldierParts.CloseUp.Select(c => c.Part)] });
         // His gunshot as the player hears it from across the valley; the awareness plays it at each shot.
         root.Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.EnemyShot], PlayWhenEnabled = false, Volume = 0.9f });
         var rifle = Part(SoldierParts.Rifle, parts[SoldierParts.HandR].Transform, meshes, SoldierSkeleton.GripInHand);
@@ -89,7 +89,7 @@ public static class SoldierBuilder
         return root;
     }
 
-    /// <summary>The named body parts below <paramref name="root"/>, each with its mesh, at rest; the helmet sits on the head.</summary>
+    /// <summary>The named body parts below <paramref name="root"/>, each with its mesh, at rest; the helmet sits on the head, the face and fingers on the head and hands.</summary>
     internal static Dictionary<string, SceneObject> Body(SceneObject root, IReadOnlyDictionary<string, Mesh> meshes)
     {
         var parts = new Dictionary<string, SceneObject>();
@@ -99,6 +99,7 @@ public static class SoldierBuilder
             parts[name] = Part(name, under, meshes, SoldierSkeleton.RestOffset(name));
         }
         parts[SoldierParts.Helmet] = Part(SoldierParts.Helmet, parts[SoldierParts.Head].Transform, meshes, new(0, 0.19f, 0.005f));
+        foreach (var (name, on) in SoldierParts.CloseUp) parts[name] = Part(name, parts[on].Transform, meshes, Vector3.Zero);
         return parts;
     }
 

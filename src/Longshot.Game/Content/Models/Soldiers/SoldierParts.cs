@@ -12,6 +12,9 @@ public static class SoldierParts
     public const string Neck = "Neck";
     public const string Head = "Head";
     public const string Helmet = "Helmet";
+    public const string Face = "Face";
+    public const string FingersL = "Fingers_L";
+    public const string FingersR = "Fingers_R";
     public const string UpperArmL = "UpperArm_L";
     public const string LowerArmL = "LowerArm_L";
     public const string HandL = "Hand_L";
@@ -30,6 +33,9 @@ public static class SoldierParts
     public const string MuzzleGlow = "Muzzle Glow";
     public const string Shadow = "Shadow";
     public const string Marker = "Marker";
+
+    /// <summary>The parts drawn only while he is large on the screen, each with the part it sits on at that part's joint.</summary>
+    public static IReadOnlyList<(string Part, string On)> CloseUp { get; } = [(Face, Head), (FingersL, HandL), (FingersR, HandR)];
 
     /// <summary>Index of the minimap marker among the root's children.</summary>
     public const int MarkerChildIndex = 2;
