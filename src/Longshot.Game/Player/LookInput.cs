@@ -66,6 +66,7 @@ public sealed class LookInput : Component
     DragArea? dragArea;
     bool controlsHidden;
     bool sightHeld;
+    bool marksmanPlays;
     long lockedAt = long.MinValue / 2;
 
     protected override void WhenCreated()
@@ -79,6 +80,8 @@ public sealed class LookInput : Component
         drag ??= Engine.FindComponent<dragOnScreen>();
         dragArea = drag?.Object.Get<DragArea>();
         zoomSlider ??= Engine.FindWithTag(Tags.Slider)?.Get<Slider>();
+        // While the built-in marksman plays, the person watching keeps the cursor.
+        marksmanPlays = Object.Get<AutoMarksman>() is not null;
     }
 
     protected override void EveryFrame()
@@ -109,7 +112,7 @@ public sealed class LookInput : Component
     {
         // A tool that took the pointer (the free camera) holds the cursor its own way.
         if (input.PointerHolder is not null) return;
-        var want = mouseLook && Engine.Time.TimeScale > 0f && input.WindowFocused && !input.IsCovered && !input.IsHeld(FreeCursorKey)
+        var want = mouseLook && !marksmanPlays && Engine.Time.TimeScale > 0f && input.WindowFocused && !input.IsCovered && !input.IsHeld(FreeCursorKey)
             && input.KeyboardHolder is null && Engine.GetSystem<UiSystem>()?.Focused is null;
         if (want == MouseLock.MouseLocked) return;
         MouseLock.MouseLocked = want;
