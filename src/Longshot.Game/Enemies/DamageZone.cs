@@ -26,7 +26,10 @@ public abstract class DamageZone : AS_BulletHiter
         {
             var damage = (int)(DamageMult * bullet.Damage);
             var distance = System.Numerics.Vector3.Distance(bullet.pointShoot, hit.Point);
+            var alive = damageManage.hp >= 1;
             damageManage.ApplyDamage(damage, bullet.Transform.Forward, distance, Suffix);
+            // The interface hears of hits on the living only: a second zone struck by the same bullet is no new hit.
+            if (alive) BulletHits.Report(new BulletHit(damageManage, Suffix, distance, damageManage.hp < 1));
         }
         AddAudio(hit.Point);
         base.OnHit(hit, bullet);

@@ -32,6 +32,8 @@ public static class GamePlayHud
         lens.KeepProportions = true;
         lens.MarginColor = HudArt.ScopeSurround;
         HudStyle.Overlay(ui, "Blood", Tags.Blood, HudArt.Blood, Color.White);
+        GamePlayReadouts.AddScope(lens, guns);
+        GamePlayReadouts.AddHits(ui);
 
         countdown = AddClock(ui);
         (total, killed) = AddTargets(ui);

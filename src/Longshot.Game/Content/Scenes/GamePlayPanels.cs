@@ -53,6 +53,18 @@ public static class GamePlayPanels
         return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
     }
 
+    /// <summary>"NEW BEST" beside the stars of the mission-complete <paramref name="panel"/>, laid out hidden: shown when the level's best stars were beaten.</summary>
+    public static SceneObject AddNewBest(SceneObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var badge = Backdrop(panel.Transform, "New Best", H.Right, V.Top, new Vector2(-26, 90), new Vector2(104, 28), ButtonPrimary);
+        badge.CornerRadius = 14f;
+        badge.BlocksPointer = false;
+        Label(badge.Transform, "New Best Text", "NEW BEST", H.Center, V.Middle, Vector2.Zero, new Vector2(104, 20), 14, new Color(0.10f, 0.07f, 0.02f));
+        badge.Object.SetActive(false);
+        return badge.Object;
+    }
+
     /// <summary>What a continue gives, under each continue button.</summary>
     public const string ContinueHint = "Full health and 2:30 on the clock.";
 

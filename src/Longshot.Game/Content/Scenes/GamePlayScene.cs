@@ -5,6 +5,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
+using Longshot.Game.Progress;
 using Longshot.Game.Promo;
 using Longshot.Game.Shared;
 
@@ -54,6 +55,7 @@ public static class GamePlayScene
 
         var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out var countdown, out var total, out var killed, out var controls);
         var complete = GamePlayPanels.AddMissionComplete(canvas.Transform, mission, rate);
+        missionObject.Add(new BestStarsKeeper { Mission = mission, NewBestBadge = GamePlayPanels.AddNewBest(complete.Panel) });
         var outcomes = GamePlayOutcomes.AddManagers(scene);
         var timeOver = GamePlayPanels.AddTimeOver(canvas.Transform, outcomes.Reset, outcomes.Manager);
         GamePlayPanels.AddLevelNotOpened(canvas.Transform, mission);

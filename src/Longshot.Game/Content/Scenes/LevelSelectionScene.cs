@@ -10,6 +10,7 @@ using Longshot.Game.Content.Levels;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Content.Terrain;
 using Longshot.Game.Menus;
+using Longshot.Game.Progress;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.MenuStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -50,7 +51,8 @@ public static class LevelSelectionScene
 
         var back = Button(frame, "Back Button", "← BACK", H.Left, V.Top, new Vector2(40, 30), new Vector2(160, 56), manager.MainMenu);
         Label(frame, "Title", "SELECT A MISSION", H.Left, V.Top, new Vector2(224, 30), new Vector2(560, 56), 38, Ink, TextAlignment.Left);
-        AddLevels(frame, manager, content);
+        var stars = AddLevels(frame, manager, content);
+        AddStarTotal(frame, stars);
         var carousel = WeaponCarousel.Add(scene, frame, view);
         // Escape closes the comparison first, and otherwise leaves for the main menu.
         var close = carousel.SelectionPanel!.FindBelowByName("Close Comparison Button")!.Get<Button>()!;
@@ -88,8 +90,9 @@ public static class LevelSelectionScene
         return camera.Add(new Camera { FieldOfView = 40f, NearPlane = 0.05f, FarPlane = 900f });
     }
 
-    static void AddLevels(Transform canvas, levelManager manager, GameContent content)
+    static LevelStars AddLevels(Transform canvas, levelManager manager, GameContent content)
     {
+        var stars = canvas.Object.Add<LevelStars>();
         var panel = Panel(canvas, "Levels Panel", H.Left, V.Top, new Vector2(40, 110), new Vector2(5 * Tile + 4 * Gap + 32, 3 * TileHeight + 2 * Gap + 32));
         Action[] clicks =
         [
@@ -109,6 +112,7 @@ public static class LevelSelectionScene
             Label(t, "Level Number", n.ToString(CultureInfo.InvariantCulture), H.Center, V.Top, new Vector2(0, 16), new Vector2(Tile, 54), 46, Ink);
             var name = Label(t, "Level Name", content.Levels[n]?.Name.ToUpperInvariant() ?? "", H.Center, V.Bottom, new Vector2(0, -12), new Vector2(Tile - 16, 40), 14, Dim);
             name.Wrap = true;
+            AddStarStrip(t, stars);
             buttons[n] = b;
             if (n > 1) locks[n] = Padlock(t, n);
         }
@@ -118,6 +122,27 @@ public static class LevelSelectionScene
         (manager.lock2, manager.lock3, manager.lock4, manager.lock5, manager.lock6) = (locks[2], locks[3], locks[4], locks[5], locks[6]);
         (manager.lock7, manager.lock8, manager.lock9, manager.lock10, manager.lock11) = (locks[7], locks[8], locks[9], locks[10], locks[11]);
         (manager.lock12, manager.lock13, manager.lock14, manager.lock15) = (locks[12], locks[13], locks[14], locks[15]);
+        return stars;
+    }
+
+    /// <summary>Three stars between the number and the name: the unearned ones dark, the earned ones gold over them.</summary>
+    static void AddStarStrip(Transform button, LevelStars stars)
+    {
+        var strip = Picture(button, "Best Stars", HudArt.Stars, H.Center, V.Top, new Vector2(0, 66), new Vector2(66, 22), new Color(0, 0, 0, 0.45f));
+        var earned = Picture(strip.Transform, "Earned Stars", HudArt.Stars, H.Stretch, V.Stretch, Vector2.Zero, Vector2.Zero, Accent);
+        earned.Fill = FillMethod.Horizontal;
+        earned.FillAmount = 0f;
+        stars.Earned.Add(earned);
+        stars.Strips.Add(strip.Object);
+    }
+
+    /// <summary>Every level's stars together, beside the title.</summary>
+    static void AddStarTotal(Transform frame, LevelStars stars)
+    {
+        var box = Panel(frame, "Stars Total", H.Left, V.Top, new Vector2(580, 34), new Vector2(180, 48), PanelColor, 12f).Transform;
+        Picture(box, "Stars Total Star", ReadoutArt.Star, H.Left, V.Middle, new Vector2(10, 0), new Vector2(34, 34), Accent);
+        Label(box, "Stars Total Caption", "STARS", H.Left, V.Top, new Vector2(52, 5), new Vector2(60, 12), 10, Dim, TextAlignment.Left);
+        stars.Total = Label(box, "Stars Total Value", "", H.Left, V.Bottom, new Vector2(52, -3), new Vector2(120, 28), 24, Ink, TextAlignment.Left);
     }
 
     // Laid out locked: a level opens only when its stored value says so.
