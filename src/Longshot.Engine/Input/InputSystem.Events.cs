@@ -146,7 +146,9 @@ public sealed partial class InputSystem
     void MovePointer(Vector2 to)
     {
         if (!float.IsFinite(to.X) || !float.IsFinite(to.Y) || to == pointer) return;
-        pointerDelta += to - pointer;
+        // The first report only says where the pointer starts: a held cursor must not look by the jump from the corner.
+        if (pointerSeen) pointerDelta += to - pointer;
+        pointerSeen = true;
         pointer = to;
         if (pointerLocked) return;
         pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Move, pointer));

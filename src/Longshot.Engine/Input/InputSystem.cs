@@ -46,6 +46,7 @@ public sealed partial class InputSystem : EngineSystem
     long readFrame = -1;
     bool hasTouchScreen;
     bool pointerLocked;
+    bool pointerSeen;
     bool focusReported = true;
     readonly Gamepad pad = new();
     InputBindings? bindings;
