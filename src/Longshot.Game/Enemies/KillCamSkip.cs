@@ -4,7 +4,7 @@ using Longshot.Engine.Input;
 namespace Longshot.Game.Enemies;
 
 /// <summary>
-/// Lets the player cut a kill cam short: while the bullet camera has the view, Enter, a click or a tap
+/// Lets the player cut a kill cam short: while the bullet camera has the view, Enter, a click, a tap or the pad's A
 /// gives the view back at once, the slow motion ends and eases back to full speed, and the bullets in
 /// flight are no longer staged (their next sighting would only take the view again). Shows its hint
 /// exactly while there is something to skip.
@@ -44,7 +44,7 @@ public sealed class KillCamSkip : Component
     bool Asked()
     {
         if (Engine.GetSystem<InputSystem>() is not { } input) return false;
-        if (input.WentDown(Key.Enter) || input.WentDown(MouseButton.Left)) return true;
+        if (input.WentDown(Key.Enter) || input.WentDown(MouseButton.Left) || input.Pad.WentDown(PadButton.A)) return true;
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {

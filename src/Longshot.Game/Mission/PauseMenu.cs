@@ -8,7 +8,8 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Mission;
 
 /// <summary>
-/// The pause panel with its button on the interface and the P key: pausing opens the panel over a game that stands
+/// The pause panel with its button on the interface, the P key and the pad's Start, and on the window
+/// losing the focus (a setting): pausing opens the panel over a game that stands
 /// still and silent, resuming closes it. A game that something else holds (a death, time over, a passed mission,
 /// the exit dialog, a leave under way) cannot be paused: its own panel is the way on.
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class PauseMenu : Component
 {
     /// <summary>The key that pauses and resumes.</summary>
     public const Key PauseKey = Key.P;
+
+    /// <summary>The game pad's button that pauses and resumes.</summary>
+    public const PadButton PauseButtonOnPad = PadButton.Start;
 
     /// <summary>The pause panel.</summary>
     public SceneObject? Panel;
@@ -43,6 +47,9 @@ public sealed class PauseMenu : Component
 
     bool ExitDialogUp => ExitDialog?.menu is { ActiveInScene: true };
 
+    // Whether the window had the focus in the last frame: a pause comes with losing it, not with never having had it.
+    bool hadFocus;
+
     protected override void BeforeFirstFrame()
     {
         Panel?.SetActive(false);
@@ -52,12 +59,27 @@ public sealed class PauseMenu : Component
 
     protected override void EveryFrame()
     {
-        if (Engine.GetSystem<InputSystem>() is { } input && input.WentDown(PauseKey) && Engine.GetSystem<UiSystem>()?.UsedKey(PauseKey) != true)
+        if (Engine.GetSystem<InputSystem>() is { } input
+            && (input.WentDown(PauseKey) && Engine.GetSystem<UiSystem>()?.UsedKey(PauseKey) != true || input.Pad.WentDown(PauseButtonOnPad)))
         {
             if (Paused) Resume();
             else Pause();
         }
+        FocusLoss();
         if (PauseButton is not null) PauseButton.Interactable = CanPause;
+    }
+
+    /// <summary>The window losing the focus pauses a running game, unless the player turned that off.</summary>
+    void FocusLoss()
+    {
+        var focused = Engine.GetSystem<InputSystem>()?.WindowFocused ?? true;
+        var lost = hadFocus && !focused;
+        hadFocus = focused;
+        if (lost && CanPause && PlayerSettings.IsOn(Engine.Prefs, SettingsCatalogue.PauseOnFocusLoss))
+        {
+            Engine.Log.Debug("Window lost the focus");
+            Pause();
+        }
     }
 
     /// <summary>The pause button: the game stops and the panel opens.</summary>

@@ -23,4 +23,7 @@ public static class VirtualInputs
 
     /// <summary>The engine button that jumps while held.</summary>
     public const string Jump = "Jump";
+
+    /// <summary>The engine button that raises the scope in mouse look, held or toggled as the player chose.</summary>
+    public const string Sight = "Sight";
 }

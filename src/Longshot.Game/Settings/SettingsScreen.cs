@@ -215,7 +215,7 @@ public sealed class SettingsScreen : Component
             if (Engine.Time.FrameCount != listenFrame) TakeInput(wait.Row, wait.Slot);
             return;
         }
-        if (Input.WentDown(Key.Escape) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true)
+        if ((Input.WentDown(Key.Escape) || Input.Pad.WentDown(PadButton.B)) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true)
         {
             Back();
             return;
@@ -232,7 +232,7 @@ public sealed class SettingsScreen : Component
     void TakeInput(BindingRow row, int slot)
     {
         var devices = Input.Devices;
-        if (devices.WentDown(Key.Escape))
+        if (devices.WentDown(Key.Escape) || devices.Pad.WentDown(PadButton.B))
         {
             StopListening("Nothing changed.");
             return;

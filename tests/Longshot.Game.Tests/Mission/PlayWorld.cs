@@ -9,6 +9,7 @@ using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Mission;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 using Longshot.Game.Tests.Content;
 
@@ -27,11 +28,13 @@ internal sealed class PlayWorld : IDisposable
 
     static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = RepositoryContent.Folder }, new MemoryLog()));
 
-    public PlayWorld(int level = 1, AdSettings? settings = null, bool menus = true)
+    /// <summary><paramref name="mouseLook"/> false (the default) plays with the touch-style controls, so the HUD's buttons can be clicked during play.</summary>
+    public PlayWorld(int level = 1, AdSettings? settings = null, bool menus = true, bool mouseLook = false)
     {
         AdmobAds_Custom.ResetClassState();
         VideoAdsManager.ResetClassState();
         Engine = new GameEngine();
+        PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.MouseLook, mouseLook ? 1 : 0);
         Settings = settings ?? Quick();
         Ads = Engine.AddSystem(new AdServices(Settings, new MemoryConsentStore()));
         Engine.RequireSystem<InputSystem>().AddSource(Queue);

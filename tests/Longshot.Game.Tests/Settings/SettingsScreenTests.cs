@@ -145,7 +145,7 @@ public class SettingsScreenTests
         Assert.DoesNotContain(Key.F, world.Bindings.Rows.Single(r => r.Name == "Fire1").Keys);
         world.Frame();
         Assert.Equal("[K]", world.Prompt.Value);
-        Assert.Contains(("K, Left Control, right mouse button", "fire"), Game.DevTools.ControlTexts.KeyboardAndMouse(world.Bindings));
+        Assert.Contains(("K, Left Control, left mouse button", "fire"), Game.DevTools.ControlTexts.KeyboardAndMouse(world.Bindings));
 
         world.Click("Binding Fire2 1");
         world.Tap(Key.W);
@@ -161,7 +161,9 @@ public class SettingsScreenTests
         world.Frame();
         Assert.Equal((false, true, "Nothing changed."), (screen.Listening, screen.Showing, screen.Status));
 
-        // A mouse button, and the click on the slot is not taken for it.
+        // A mouse button, and the click on the slot is not taken for it (the left one is fire's by default: freed first).
+        world.Click("Binding Fire1 3");
+        world.Tap(Key.Backspace);
         world.Click("Binding Fire2 2");
         Assert.True(screen.Listening);
         world.Click("Binding Jump 1", MouseButton.Left);

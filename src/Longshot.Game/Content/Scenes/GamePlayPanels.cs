@@ -44,11 +44,12 @@ public static class GamePlayPanels
         var ratePanel = new SceneObject("Rate Panel", p);
         ratePanel.Add<UiRect>().Place(H.Center, V.Top, new Vector2(0, 200), new Vector2(560, 100));
         Label(ratePanel.Transform, "Rate Question", "Enjoying Longshot? Tell others in the store.", H.Center, V.Top, new Vector2(0, 6), new Vector2(560, 28), 20, Ink);
-        HudStyle.Button(ratePanel.Transform, "Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 44), new Vector2(200, 46), rate.RateUrl, primary: true);
+        var rateButton = HudStyle.Button(ratePanel.Transform, "Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 44), new Vector2(200, 46), rate.RateUrl, primary: true);
 
-        HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(36, -30), new Vector2(180, 58), mission.PlayAgain);
-        HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
-        HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
+        var again = HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(36, -30), new Vector2(180, 58), mission.PlayAgain);
+        var next = HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
+        var levels = HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
+        Keyed(next, again, levels, rateButton);
         return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
     }
 
@@ -174,7 +175,7 @@ public static class GamePlayPanels
         var reason = Label(p, "Level Not Opened Reason", "", H.Center, V.Top, new Vector2(0, 92), new Vector2(540, 84), 21, Ink);
         reason.Wrap = true;
         Label(p, "Level Not Opened Hint", "Choose a level from the list.", H.Center, V.Top, new Vector2(0, 180), new Vector2(540, 24), 17, Dim);
-        HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true);
+        Keyed(HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true));
         panel.Object.SetActive(false);
         return holder.Add(new LevelNotOpenedNotice { Panel = panel.Object, Reason = reason });
     }
