@@ -19,6 +19,9 @@ public sealed class KillCamSkip : Component
 
     readonly List<AS_Bullet> bullets = [];
 
+    /// <summary>The frame of the last skip, so the press that skipped is nobody's shot or step in that frame.</summary>
+    public long SkippedFrame { get; private set; } = -1;
+
     protected override void BeforeFirstFrame() => Camera ??= Engine.FindComponent<AS_ActionCamera>();
 
     protected override void EveryFrame()
@@ -38,6 +41,7 @@ public sealed class KillCamSkip : Component
         cam.ClearTarget();
         // The easing lands on full speed within a few frames; a freeze set meanwhile still wins.
         if (cam.timeSetByASK) cam.SlowTimeDuration = 0f;
+        SkippedFrame = Engine.Time.FrameCount;
         Engine.Log.Debug("Kill cam skipped");
     }
 

@@ -25,6 +25,8 @@ public sealed class FPSInputController : Component
     /// <summary>The scope overlay (tag "Scope").</summary>
     public Image? scope;
 
+    readonly ControlsRest rest = new();
+
     protected override void WhenCreated()
     {
         gunHanddle = Object.Get<GunHanddle>();
@@ -37,6 +39,7 @@ public sealed class FPSInputController : Component
         MouseLock.MouseLocked = false;
         scope = Engine.FindWithTag(Tags.Scope)?.Get<Image>();
         if (scope is not null) scope.Enabled = false;
+        rest.Find(Engine);
     }
 
     protected override void EveryFrame()
@@ -44,6 +47,7 @@ public sealed class FPSInputController : Component
         var input = Engine.GetSystem<InputSystem>();
         // A frozen game (paused, failed, out of time, the exit dialog up) takes no orders: no shot, no reload, no step.
         if (input is null || Engine.Time.TimeScale <= 0f) return;
+        if (rest.Now(Engine)) return;
         var h = input.VirtualAxis(VirtualInputs.Horizontal);
         var v = input.VirtualAxis(VirtualInputs.Vertical);
         FPSmotor?.Move(new Vector3(h, 0, v));

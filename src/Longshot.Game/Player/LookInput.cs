@@ -67,6 +67,7 @@ public sealed class LookInput : Component
     bool controlsHidden;
     bool sightHeld;
     bool marksmanPlays;
+    readonly ControlsRest rest = new();
     long lockedAt = long.MinValue / 2;
 
     protected override void WhenCreated()
@@ -82,6 +83,7 @@ public sealed class LookInput : Component
         zoomSlider ??= Engine.FindWithTag(Tags.Slider)?.Get<Slider>();
         // While the built-in marksman plays, the person watching keeps the cursor.
         marksmanPlays = Object.Get<AutoMarksman>() is not null;
+        rest.Find(Engine);
     }
 
     protected override void EveryFrame()
@@ -91,7 +93,7 @@ public sealed class LookInput : Component
         HideControls(mouseLook);
         HoldCursor(input);
         // A frozen game takes no orders; the sight button's state is looked at again when it runs.
-        if (Engine.Time.TimeScale <= 0f) return;
+        if (Engine.Time.TimeScale <= 0f || rest.Now(Engine)) return;
         Sight(input);
         FollowZoomStep();
         Aim(input);

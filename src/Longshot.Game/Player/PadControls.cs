@@ -22,6 +22,7 @@ public sealed class PadControls : Component
     public bool sprinting;
 
     bool firing, breathing;
+    readonly ControlsRest rest = new();
 
     protected override void WhenCreated()
     {
@@ -29,12 +30,14 @@ public sealed class PadControls : Component
         FPSmotor = Object.Get<FPSController>();
     }
 
+    protected override void BeforeFirstFrame() => rest.Find(Engine);
+
     protected override void EveryFrame()
     {
         if (Engine.GetSystem<InputSystem>() is not { } input) return;
         var pad = input.Pad;
         // A frozen game takes no orders: what the pad held is let go, so nothing fires when it runs again.
-        if (Engine.Time.TimeScale <= 0f || !pad.Connected)
+        if (Engine.Time.TimeScale <= 0f || !pad.Connected || rest.Now(Engine))
         {
             LetGo(input);
             return;

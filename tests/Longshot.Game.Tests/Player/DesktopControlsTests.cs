@@ -109,6 +109,39 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void While_the_bullet_camera_has_the_view_no_press_fires_and_the_click_that_skips_is_no_shot()
+    {
+        var rig = new PlayerRig(level: 1, gun: 0, mouseLook: true, withBulletCamera: true);
+        rig.Engine.RequireSystem<InputSystem>().Bindings = DesktopBindings.Table;
+        rig.Input.MovePointer(640, 360);
+        rig.Ready();
+        var cam = rig.BulletCamera!;
+        var loaded = rig.Gun.AmmoIn;
+
+        cam.ActionBullet(5f);
+        rig.Input.PressKey(Key.F);
+        rig.Run(2);
+        rig.Input.ReleaseKey(Key.F);
+        rig.Run();
+        Assert.True(cam.InAction);
+        Assert.Equal(loaded, rig.Gun.AmmoIn);
+
+        rig.Input.PressMouse(MouseButton.Left);
+        rig.Run(2);
+        rig.Input.ReleaseMouse(MouseButton.Left);
+        rig.Run();
+        Assert.False(cam.InAction);
+        Assert.Equal(loaded, rig.Gun.AmmoIn);
+
+        // The view back, the same click is a shot again.
+        rig.Input.PressMouse(MouseButton.Left);
+        rig.Run(2);
+        rig.Input.ReleaseMouse(MouseButton.Left);
+        rig.Run();
+        Assert.Equal(loaded - 1, rig.Gun.AmmoIn);
+    }
+
+    [Fact]
     public void In_mouse_look_the_left_button_fires_the_right_one_scopes_held_or_toggled_and_the_on_screen_controls_step_aside()
     {
         var rig = Looking(gun: 0);

@@ -23,7 +23,7 @@ internal sealed class PlayerRig
     public const float Dt = 1f / 60f;
 
     /// <summary><paramref name="mouseLook"/> false (the default) plays with the touch-style controls, as most tests of the player do.</summary>
-    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false, bool mouseLook = false)
+    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false, bool mouseLook = false, bool withBulletCamera = false)
     {
         Engine = new GameEngine();
         PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.MouseLook, mouseLook ? 1 : 0);
@@ -39,6 +39,7 @@ internal sealed class PlayerRig
             GamePlayHud.AddCanvas(s, Parts.Guns, out _, out _, out _, out var controls);
             Parts.Root.Get<LookInput>()!.Controls = controls;
             if (withAlarm) Alarm = s.Create("Enemy Area").Add<enemyKill>();
+            if (withBulletCamera) BulletCamera = GamePlayBulletCamera.AddTo(s);
         });
     }
 
@@ -46,6 +47,7 @@ internal sealed class PlayerRig
     public QueuedInput Input { get; }
     public GamePlayPlayer.Parts Parts { get; private set; } = null!;
     public enemyKill? Alarm { get; private set; }
+    public AS_ActionCamera? BulletCamera { get; private set; }
     public MemoryLog Log => (MemoryLog)Engine.Log;
 
     public FPSController Controller => Parts.Controller;
