@@ -100,6 +100,28 @@ public class SettingsAppliedTests
     }
 
     [Fact]
+    public void The_pause_hint_and_the_reload_caption_name_the_keys_as_bound_and_the_pads_buttons_once_a_pad_connects()
+    {
+        using var w = new PlayWorld(level: 1);
+        w.Seconds(2.5f);
+        var reload = w.Engine.FindByName("Reload Button")!.FindAllBelow<Engine.UI.Text>()[0];
+        w.Tap(Key.P);
+        var hint = w.Engine.FindByName("Pause Hint")!.Get<Engine.UI.Text>()!;
+        Assert.Equal(("P resumes. The clock stands still.", "RELOAD [R]"), (hint.Value, reload.Value));
+
+        var keeper = SettingsKeeper.Of(w.Engine);
+        BindingAction Row(string name) => KeyBindings.Actions(keeper.Defaults!).Single(a => a.Row.Name == name);
+        Assert.Null(keeper.Assign(Row(VirtualInputs.Pause), 0, BoundInput.Of(Key.K)));
+        Assert.Null(keeper.Assign(Row(VirtualInputs.Reload), 0, BoundInput.Of(Key.Y)));
+        w.Frame();
+        Assert.Equal(("K resumes. The clock stands still.", "RELOAD [Y]"), (hint.Value, reload.Value));
+
+        w.Queue.MovePad(PadAxis.LeftX, 0f);
+        w.Frame();
+        Assert.Equal(("Start resumes. The clock stands still.", "RELOAD [X]"), (hint.Value, reload.Value));
+    }
+
+    [Fact]
     public void The_hip_view_takes_the_players_field_of_view_at_once_while_the_scope_keeps_the_rifles_own()
     {
         var rig = new PlayerRig().Ready();

@@ -59,7 +59,9 @@ internal static class SettingsView
         // Escape is BACK too (the screen reads it itself); the hint says so.
         // Laid out hidden when it waits for the pause panel: the first frame's input must not meet it.
         if (overlay) root.SetActive(false);
-        Label(p, "Settings Keys Hint", "Arrows and Tab to move, Enter to choose, ← → on a slider, Esc to go back.", H.Left, V.Bottom, new Vector2(40, -12), new Vector2(660, 22), 14, Dim, TextAlignment.Left);
+        var keys = "Arrows and Tab to move, Enter to choose, ← → on a slider, Esc to go back.";
+        Label(p, "Settings Keys Hint", keys, H.Left, V.Bottom, new Vector2(40, -12), new Vector2(660, 22), 14, Dim, TextAlignment.Left)
+            .Object.Add(new KeyPrompt { Format = keys, PadFormat = "Direction pad or left stick to move, A to choose, ← → on a slider, B to go back." });
         return screen;
     }
 
