@@ -5,7 +5,7 @@ namespace Longshot.Game.DevTools;
 
 /// <summary>
 /// The controls as the help lists them, for the input in use: with a keyboard and mouse, the rows of the bindings
-/// table the desktop gave the engine (so a rebinding shows) and the keys the game reads itself; on a touch screen,
+/// table the desktop gave the engine (so a rebinding shows) and the keys the menus and tools keep; on a touch screen,
 /// the on-screen controls.
 /// </summary>
 public static class ControlTexts
@@ -23,10 +23,6 @@ public static class ControlTexts
             foreach (var row in bindings.Rows) rows.Add((Keys(row), row.Use));
         static string K(Key k) => Name(k);
         rows.Add(("Mouse wheel", "zoom step up / down while scoped"));
-        rows.Add((K(FPSInputController.SprintKey) + " (held)", "sprint"));
-        rows.Add((K(FPSInputController.ReloadKey), "reload"));
-        rows.Add((K(FPSInputController.SwitchKey), "next rifle"));
-        rows.Add(($"{K(FPSInputController.OffsetDownKey)} / {K(FPSInputController.OffsetUpKey)}, {K(FPSInputController.OffsetLeftKey)} / {K(FPSInputController.OffsetRightKey)}", "aim offset down / up, left / right"));
         rows.Add(("Escape", "back, pause"));
         rows.Add((K(HowToPlay.ToggleKey) + ", " + K(DevConsole.ToggleKey) + ", " + K(FreeCamera.ToggleKey), "this help, the console, the free camera"));
         rows.Add(("Game pad", "sticks walk and aim, LT scope, RT fire, LB breath, RB zoom, X reload, Y rifle, Start pause, B back"));

@@ -2,22 +2,21 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Menus;
+using Longshot.Game.Player;
 using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Mission;
 
 /// <summary>
-/// The pause panel with its button on the interface, the P key and the pad's Start, and on the window
+/// The pause panel with its button on the interface, the pause button of the bindings (P unless rebound) and the
+/// pad's Start, and on the window
 /// losing the focus (a setting): pausing opens the panel over a game that stands
 /// still and silent, resuming closes it. A game that something else holds (a death, time over, a passed mission,
 /// the exit dialog, a leave under way) cannot be paused: its own panel is the way on.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    /// <summary>The key that pauses and resumes.</summary>
-    public const Key PauseKey = Key.P;
-
     /// <summary>The game pad's button that pauses and resumes.</summary>
     public const PadButton PauseButtonOnPad = PadButton.Start;
 
@@ -59,14 +58,27 @@ public sealed class PauseMenu : Component
 
     protected override void EveryFrame()
     {
-        if (Engine.GetSystem<InputSystem>() is { } input
-            && (input.WentDown(PauseKey) && Engine.GetSystem<UiSystem>()?.UsedKey(PauseKey) != true || input.Pad.WentDown(PauseButtonOnPad)))
+        if (Engine.GetSystem<InputSystem>() is { } input && (BoundPausePressed(input) || input.Pad.WentDown(PauseButtonOnPad)))
         {
             if (Paused) Resume();
             else Pause();
         }
         FocusLoss();
         if (PauseButton is not null) PauseButton.Interactable = CanPause;
+    }
+
+    // The bound pause button, unless the press was a key the interface used itself (the panel's focus moving).
+    bool BoundPausePressed(InputSystem input)
+    {
+        if (!input.ButtonWentDown(VirtualInputs.Pause)) return false;
+        if (Engine.GetSystem<UiSystem>() is not { } ui || input.Bindings is not { } table) return true;
+        foreach (var row in table.Rows)
+        {
+            if (row.Kind != BindingKind.Button || row.Name != VirtualInputs.Pause) continue;
+            foreach (var key in row.Keys)
+                if (input.WentDown(key) && ui.UsedKey(key)) return false;
+        }
+        return true;
     }
 
     /// <summary>The window losing the focus pauses a running game, unless the player turned that off.</summary>

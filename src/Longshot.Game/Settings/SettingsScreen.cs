@@ -19,6 +19,9 @@ public sealed class SettingsScreen : Component
     /// <summary>What the status line says while a slot waits for its input.</summary>
     public const string ListenHint = "Press a key or mouse button. Esc cancels, Backspace clears.";
 
+    /// <summary>The same while a game pad is connected, whose B cancels too.</summary>
+    public const string ListenHintPad = "Press a key or mouse button. B cancels, Backspace clears.";
+
     /// <summary>The screen's widgets; shown while the screen is open.</summary>
     public SceneObject? Root;
 
@@ -182,7 +185,7 @@ public sealed class SettingsScreen : Component
         // The keyboard and the pointer are the slot's until it has its input: nothing else hears them.
         Input.CaptureKeyboard(this);
         Input.CapturePointer(this);
-        SetStatus(row.Action.Label + ": " + ListenHint, refused: false);
+        SetStatus(row.Action.Label + ": " + (Input.Pad.Connected ? ListenHintPad : ListenHint), refused: false);
         Refresh();
     }
 

@@ -1,4 +1,5 @@
 using System.Drawing;
+using Longshot.Desktop.Input;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Input;
@@ -38,6 +39,8 @@ internal sealed class PlayWorld : IDisposable
         Settings = settings ?? Quick();
         Ads = Engine.AddSystem(new AdServices(Settings, new MemoryConsentStore()));
         Engine.RequireSystem<InputSystem>().AddSource(Queue);
+        // The desktop's keys, the player's over the table, as the game's window has them.
+        KeyBindings.Install(Engine, DesktopBindings.Table);
         Engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         var scenes = Engine.Scenes;
         scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content.Value));

@@ -126,6 +126,20 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void With_a_pad_connected_the_hint_and_the_waiting_slot_name_the_pads_buttons()
+    {
+        var world = new SettingsWorld();
+        var hint = world.Engine.FindByName("Settings Keys Hint")!.Get<Text>()!;
+        Assert.StartsWith("Arrows and Tab to move", hint.Value, StringComparison.Ordinal);
+        world.Queue.MovePad(PadAxis.LeftX, 0f);
+        world.Frame();
+        Assert.Equal("Direction pad or left stick to move, A to choose, ← → on a slider, B to go back.", hint.Value);
+        world.Click("Keys Tab");
+        world.Click("Binding Reload 1");
+        Assert.Equal("RELOAD: " + SettingsScreen.ListenHintPad, world.Screen.Status);
+    }
+
+    [Fact]
     public void A_slot_takes_the_next_key_or_mouse_button_refuses_one_bound_elsewhere_and_the_prompts_follow()
     {
         var world = new SettingsWorld();

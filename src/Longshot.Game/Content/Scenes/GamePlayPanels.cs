@@ -3,6 +3,8 @@ using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Menus;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using static Longshot.Game.Content.Scenes.HudStyle;
 using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
@@ -68,6 +70,9 @@ public static class GamePlayPanels
     /// <summary>What a continue gives, under each continue button.</summary>
     public const string ContinueHint = "Full health and 2:30 on the clock.";
 
+    /// <summary>The pause panel's hint; {0} is the pause key as bound, or the pad's button.</summary>
+    public const string PauseHint = "{0} resumes. The clock stands still.";
+
     /// <summary>The time-over panel; the game stands still under it, so it offers the ways on: a continue, a restart, the level list.</summary>
     public static SceneObject AddTimeOver(Transform canvas, resetPlayer reset, gameManager manager)
     {
@@ -131,7 +136,13 @@ public static class GamePlayPanels
             // The developer tools, which every scene carries, from the pause as well as by their keys.
             HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 464), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
             HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 464), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
-        Label(p, "Pause Hint", "P resumes. The clock stands still.", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim);
+        Label(p, "Pause Hint", "", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim).Object.Add(new KeyPrompt
+        {
+            Input = VirtualInputs.Pause,
+            Format = PauseHint,
+            Pad = PadNames.Of(PauseMenu.PauseButtonOnPad),
+            Unbound = "The clock stands still.",
+        });
         scrim.Object.SetActive(false);
         return new PauseParts(scrim.Object, resume);
     }
