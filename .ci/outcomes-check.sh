@@ -13,7 +13,7 @@ dotnet build "$root/src/Longshot.Desktop/Longshot.Desktop.csproj" -c Release -o 
 
 run() { # script, frames
   local name="$1-$2"
-  if ! dotnet "$work/bin/Longshot.dll" --headless --scene GamePlay --pref "Level Selected=1" --consent notrequired --ad-close auto \
+  if ! dotnet "$work/bin/Longshot.dll" --headless --scene GamePlay --pref "Level Selected=1" --pref "Setting Mouse Look=0" --consent notrequired --ad-close auto \
       --script "$root/.ci/outcomes/$1.txt" --frames "$2" --dump "$work/$name.json" --data-dir "$work/data-$name" \
       >"$work/$name.out" 2>"$work/$name.err"; then
     echo "outcomes: the $1 run to frame $2 failed" >&2

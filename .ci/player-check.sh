@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The player headless, played by a script: scope in, zoom, hold the breath, fire, let the bolt work,
-# reload, switch rifles. The same scripted run is stopped at several frames, each dumping the scene;
+# reload, switch rifles, with the touch-style controls (mouse look off). The same scripted run is stopped at
+# several frames, each dumping the scene;
 # the ammunition, the field of view, the breath and the rifle in hand must change as they should.
 set -euo pipefail
 
@@ -11,7 +12,7 @@ dotnet build "$root/src/Longshot.Desktop/Longshot.Desktop.csproj" -c Release -o 
 
 frames=(5 35 105 130 235 250 415 430)
 for n in "${frames[@]}"; do
-  if ! dotnet "$work/bin/Longshot.dll" --headless --scene GamePlay --pref "Level Selected=1" --pref "Selected Gun =0" \
+  if ! dotnet "$work/bin/Longshot.dll" --headless --scene GamePlay --pref "Level Selected=1" --pref "Selected Gun =0" --pref "Setting Mouse Look=0" \
       --consent notrequired --script "$root/.ci/player-script.txt" --frames "$n" --dump "$work/dump-$n.json" \
       --data-dir "$work/data-$n" >"$work/out-$n.txt" 2>"$work/err-$n.txt"; then
     echo "player: the run to frame $n failed" >&2

@@ -80,7 +80,7 @@ checks = [
      (prefs.get("Setting Field Of View"), prefs.get("Setting Music Volume"), prefs.get("Setting Bullet Camera"), "Binding Fire1 1" in prefs) == (70, 75, 0, True)),
     ("after the restart the hip view is 70°", fields(after_k, "Player/Head/Main Camera", "Camera")["FieldOfView"] == 70),
     ("after the restart the music plays at 75 %", abs(keeper["MusicVolume"] - 0.75) < 1e-3 and keeper["MasterVolume"] == 1),
-    ("after the restart fire is bound to K", "Fire1: K, Left Control, Right Mouse" in keeper["Bindings"]),
+    ("after the restart fire is bound to K", "Fire1: K, Left Control, Left Mouse" in keeper["Bindings"]),
     ("F no longer fires", gun(after_f)["gunState"] == 0),
     ("K fires", gun(after_k)["gunState"] != 0 or gun(after_k)["AmmoIn"] < gun(after_f)["AmmoIn"]),
 ]

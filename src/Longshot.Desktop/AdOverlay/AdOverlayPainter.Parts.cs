@@ -73,7 +73,8 @@ internal sealed partial class AdOverlayPainter
     {
         var r = OnTarget(button.Bounds);
         if (r.Width < 1 || r.Height < 1) return;
-        var hover = button.Enabled && Hovered(r);
+        var padFocus = padFocused is { } f && f.Id == button.Id && f.Bounds == button.Bounds;
+        var hover = button.Enabled && (Hovered(r) || padFocus);
         var roundness = look is AdButtonLook.Chip or AdButtonLook.CallToAction ? 1f : Roundness(r, Dp(10));
         Color label;
         switch (look)
@@ -101,6 +102,12 @@ internal sealed partial class AdOverlayPainter
                 if (button.Enabled) Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments, Math.Max(1, Dp(1.2f)), AdLook.Fade(AdLook.White, 0.45f));
                 label = button.Enabled ? AdLook.White : AdLook.Fade(AdLook.Mist, 0.85f);
                 break;
+        }
+        if (padFocus)
+        {
+            var ring = Dp(3);
+            var around = new Rectangle(r.X - ring * 1.5f, r.Y - ring * 1.5f, r.Width + ring * 3, r.Height + ring * 3);
+            Raylib.DrawRectangleRoundedLinesEx(around, roundness, Segments, ring, AdLook.White);
         }
         // A countdown is shown as its plain words; the symbol comes once the button answers.
         if (!button.Enabled) icon = AdIcon.None;

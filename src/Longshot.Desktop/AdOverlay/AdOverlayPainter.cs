@@ -30,6 +30,8 @@ internal sealed partial class AdOverlayPainter : IOverlayPainter
     float sx = 1, sy = 1, unit = 1;
     Vector2 pointer = new(-1, -1);
     float clock;
+    // The button the game pad points at: drawn as under the mouse, with a ring.
+    AdButton? padFocused;
 
     public AdOverlayPainter(FontCache fonts, int order = DefaultOrder)
     {
@@ -53,6 +55,7 @@ internal sealed partial class AdOverlayPainter : IOverlayPainter
         sy = height / (float)layout.Height;
         unit = layout.Density * Math.Min(sx, sy);
         clock = engine.Time.RealTime;
+        padFocused = screen.PadFocus;
         pointer = engine.GetSystem<InputSystem>() is { } input
             ? input.PointerWindowPosition * new Vector2(width / (float)input.ScreenWidth, height / (float)input.ScreenHeight)
             : new Vector2(-1, -1);

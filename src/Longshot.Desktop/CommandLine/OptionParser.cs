@@ -31,7 +31,7 @@ public static class OptionParser
         new("--dump", "FILE", "after the last frame, write the open scene as JSON", (o, v) => o with { Dump = NonEmpty("--dump", v) }),
         new("--script", "FILE", "timed input for unattended runs (docs/input-script.md)", (o, v) => o with { Script = NonEmpty("--script", v) }),
         new("--verbose", null, "show the lines written every frame or step on the console too (--log always has them)", (o, _) => o with { Verbose = true }),
-        new("--aa", "auto|on|off", "smooth the 3D view's edges: auto (the default) while the frames can afford it; F4 switches it", (o, v) => o with { EdgeSmoothing = Smoothing("--aa", v) }),
+        new("--aa", "auto|on|off", "smooth the 3D view's edges: auto (the default) while the frames can afford it; F6 switches it", (o, v) => o with { EdgeSmoothing = Smoothing("--aa", v) }),
         new("--stats", null, "at exit, print frame times, stage times, memory and collections (F3 shows them in the window)", (o, _) => o with { Stats = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];

@@ -30,6 +30,8 @@ internal sealed class DesktopApplication(AddressOpener opener) : IApplication
         }
     }
 
+    public bool Focused => !IsWindowReady() || IsWindowFocused();
+
     /// <summary>A borderless window over the whole monitor (as F11 gives), so switching is quick and keeps the desktop's mode.</summary>
     public bool Fullscreen
     {

@@ -32,7 +32,7 @@ public static class DesktopInput
     }
 
     /// <summary>Keys the window reads itself, so no binding may take them.</summary>
-    static readonly (Key Key, string Use)[] WindowKeys = [(Key.F3, "the figures"), (Key.F4, "edge smoothing"), (Key.F11, "full screen")];
+    static readonly (Key Key, string Use)[] WindowKeys = [(Key.F3, "the figures"), (Key.F6, "edge smoothing"), (Key.F11, "full screen")];
 
     static InputSystem Prepare(GameEngine engine)
     {

@@ -6,7 +6,7 @@ using MouseButton = Longshot.Engine.Input.MouseButton;
 namespace Longshot.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and touch screen. Keys come from raylib's key queue, so a tap shorter
+/// The window's keyboard, mouse, touch screen and first game pad. Keys come from raylib's key queue, so a tap shorter
 /// than a frame still goes down and up; the window size is the render size, right in fullscreen too.
 /// Escape is the game's "back" key, so it no longer closes the window.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class RaylibInputSource : IInputSource
     readonly HashSet<KeyboardKey> held = [];
     readonly bool[] mouseHeld = new bool[3];
     readonly Dictionary<int, Vector2> touches = [];
+    readonly RaylibGamepad pad = new();
     Vector2? lastPointer;
     bool started;
     bool touchScreen;
@@ -42,6 +43,7 @@ internal sealed class RaylibInputSource : IInputSource
         ReadKeys(frame);
         ReadMouse(frame, width, height);
         ReadTouches(frame);
+        pad.Read(frame);
         if (touchScreen) frame.HasTouchScreen = true;
     }
 
@@ -139,6 +141,7 @@ internal sealed class RaylibInputSource : IInputSource
         }
         foreach (var id in touches.Keys) frame.CancelTouch(id);
         touches.Clear();
+        pad.LetGo(frame);
         while (Raylib.GetKeyPressed() != 0) { }
         while (Raylib.GetCharPressed() != 0) { }
     }

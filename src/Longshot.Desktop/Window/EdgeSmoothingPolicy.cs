@@ -57,7 +57,7 @@ public sealed class EdgeSmoothingPolicy
     /// <summary>The filter's cost as last measured across a switch (the middle frames of the windows just before and just after it), in milliseconds; null until then.</summary>
     public double? MeasuredCost => cost;
 
-    /// <summary>Switches the filter the other way and keeps it so (the player's F4).</summary>
+    /// <summary>Switches the filter the other way and keeps it so (the player's F6).</summary>
     public void Toggle()
     {
         On = !On;

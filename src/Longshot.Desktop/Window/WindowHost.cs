@@ -12,7 +12,7 @@ namespace Longshot.Desktop.Window;
 /// <summary>
 /// Runs an engine in a native window: opens the window and the sound device, drives the engine's
 /// frames with the measured real frame time at the target frame rate, and shuts everything down when
-/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen, F4 the edge smoothing. The wait for the
+/// the window is closed, the game quits or the frame count is reached. F11 switches fullscreen, F6 the edge smoothing. The wait for the
 /// target frame rate comes after the engine's frame, so the frame's own figures hold only its work.
 /// </summary>
 public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOnlyList<IOverlayPainter> painters)
@@ -109,7 +109,7 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (edges is not null && d.Renderer is { } renderer)
         {
-            if (IsKeyPressed(KeyboardKey.F4))
+            if (IsKeyPressed(KeyboardKey.F6))
             {
                 edges.Toggle();
                 renderer.EdgeSmoothing = edges.On;

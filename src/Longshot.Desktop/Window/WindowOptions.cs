@@ -13,7 +13,7 @@ public sealed record WindowOptions
     /// <summary>Write a PNG of the last drawn frame here.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>When the 3D view's edges are smoothed with the edge filter (F4 switches it while the window runs).</summary>
+    /// <summary>When the 3D view's edges are smoothed with the edge filter (F6 switches it while the window runs).</summary>
     public EdgeSmoothingMode EdgeSmoothing { get; init; }
 
     /// <summary>Frames per second to aim for, whatever the game asks for; null keeps the application's setting (60 unless the game changes it); 0 or less runs uncapped.</summary>

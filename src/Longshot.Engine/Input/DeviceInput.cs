@@ -46,6 +46,9 @@ public sealed class DeviceInput
     /// <summary>Wheel notches turned this frame, positive away from the user.</summary>
     public float Wheel => wheel;
 
+    /// <summary>The game pad, whoever takes the keyboard or covers the screen.</summary>
+    public Gamepad Pad { get; } = new();
+
     /// <summary>Command lines a script handed to the game's console this frame, in order.</summary>
     public IReadOnlyList<string> ConsoleLines => consoleLines;
 
@@ -58,6 +61,7 @@ public sealed class DeviceInput
         consoleLines.Clear();
         pointerDelta = Vector2.Zero;
         wheel = 0;
+        Pad.BeginFrame();
     }
 
     internal void Apply(InputEvent e)
@@ -94,6 +98,18 @@ public sealed class DeviceInput
                 break;
             case InputEventKind.ConsoleLine when e.Name is not null:
                 consoleLines.Add(e.Name);
+                break;
+            case InputEventKind.PadButtonPressed:
+                Pad.Press(e.Pad);
+                break;
+            case InputEventKind.PadButtonReleased:
+                Pad.Release(e.Pad);
+                break;
+            case InputEventKind.PadAxisMoved:
+                Pad.SetAxis(e.Axis, e.Amount);
+                break;
+            case InputEventKind.PadDisconnected:
+                Pad.LetGo(gone: true);
                 break;
         }
     }

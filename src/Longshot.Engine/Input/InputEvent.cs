@@ -13,4 +13,6 @@ public readonly record struct InputEvent(
     int TouchId = 0,
     Vector2 Position = default,
     float Amount = 0,
-    string? Name = null);
+    string? Name = null,
+    PadButton Pad = PadButton.A,
+    PadAxis Axis = PadAxis.LeftX);

@@ -33,4 +33,14 @@ public enum InputEventKind
     TextTyped,
     /// <summary>A script hands the event's name to the game's console as one command line.</summary>
     ConsoleLine,
+    /// <summary>A button of the game pad went down.</summary>
+    PadButtonPressed,
+    /// <summary>A button of the game pad came up.</summary>
+    PadButtonReleased,
+    /// <summary>A stick or trigger of the game pad moved to the event's amount (sticks −1..1, y up; triggers 0..1).</summary>
+    PadAxisMoved,
+    /// <summary>The game pad was unplugged: everything on it lets go.</summary>
+    PadDisconnected,
+    /// <summary>The window lost the focus (the event's amount is 0) or got it back (1); a script can play either.</summary>
+    FocusChanged,
 }

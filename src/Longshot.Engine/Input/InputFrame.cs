@@ -66,6 +66,17 @@ public sealed class InputFrame
     /// <summary>Hands <paramref name="line"/> to the game's console as one command line.</summary>
     public void SendConsoleLine(string line) => Add(new(InputEventKind.ConsoleLine, Name: line));
 
+    /// <summary>The game pad's <paramref name="button"/> went down.</summary>
+    public void PressPad(PadButton button) => Add(new(InputEventKind.PadButtonPressed, Pad: button));
+    /// <summary>The game pad's <paramref name="button"/> came up.</summary>
+    public void ReleasePad(PadButton button) => Add(new(InputEventKind.PadButtonReleased, Pad: button));
+    /// <summary>The game pad's <paramref name="axis"/> now reads <paramref name="value"/> (sticks −1..1 with y up, triggers 0..1).</summary>
+    public void MovePad(PadAxis axis, float value) => Add(new(InputEventKind.PadAxisMoved, Amount: value, Axis: axis));
+    /// <summary>The game pad was unplugged.</summary>
+    public void DisconnectPad() => Add(new(InputEventKind.PadDisconnected));
+    /// <summary>The window lost the focus (<paramref name="focused"/> false) or got it back.</summary>
+    public void SetFocus(bool focused) => Add(new(InputEventKind.FocusChanged, Amount: focused ? 1f : 0f));
+
     /// <summary>Adds a raw event.</summary>
     public void Add(InputEvent e) => events.Add(e);
 

@@ -49,7 +49,7 @@ public sealed partial class InputSystem
         return e.Kind switch
         {
             InputEventKind.KeyRepeated or InputEventKind.TextTyped or InputEventKind.ConsoleLine => true,
-            InputEventKind.KeyPressed or InputEventKind.VirtualButtonPressed => keyboard,
+            InputEventKind.KeyPressed or InputEventKind.VirtualButtonPressed or InputEventKind.PadButtonPressed => keyboard,
             InputEventKind.KeyReleased => keyboard && !keysHeld.Contains(e.Key),
             InputEventKind.MousePressed or InputEventKind.PointerMoved or InputEventKind.Scrolled
                 or InputEventKind.TouchDown or InputEventKind.TouchMoved => pointerTaken,

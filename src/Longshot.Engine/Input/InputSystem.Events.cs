@@ -65,7 +65,37 @@ public sealed partial class InputSystem
             case InputEventKind.VirtualButtonReleased when !string.IsNullOrEmpty(e.Name):
                 virtualButtons.Release(e.Name, scriptHolder, true);
                 break;
+            case InputEventKind.PadButtonPressed:
+                pad.Press(e.Pad);
+                break;
+            case InputEventKind.PadButtonReleased:
+                pad.Release(e.Pad);
+                break;
+            case InputEventKind.PadAxisMoved:
+                pad.SetAxis(e.Axis, e.Amount);
+                break;
+            case InputEventKind.PadDisconnected:
+                pad.LetGo(gone: true);
+                break;
+            case InputEventKind.FocusChanged:
+                focusReported = e.Amount != 0;
+                break;
         }
+    }
+
+    // The cursor was caught or let go since the last frame: the mouse's touch and its press on a widget end, and the
+    // bindings of the left button are looked at again (it drives them only while the cursor is held).
+    void FollowCursorLock()
+    {
+        var locked = Engine.App.CursorLocked;
+        if (locked == pointerLocked) return;
+        pointerLocked = locked;
+        if (locked && mouseHeld[(int)MouseButton.Left])
+        {
+            pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Cancel, Vector2.Zero));
+            if (FindTouch(MouseTouchId) is not null) TouchUp(MouseTouchId, null, TouchPhase.Cancelled);
+        }
+        UpdateBoundButtons(Key.None, MouseButton.Left);
     }
 
     /// <summary>
@@ -82,7 +112,8 @@ public sealed partial class InputSystem
             InputEventKind.TouchDown => FindTouch(e.TouchId) is null && Intercepted(e.TouchId, e.Position),
             InputEventKind.TouchMoved => HeldByInterceptor(e.TouchId, released: false),
             InputEventKind.TouchUp or InputEventKind.TouchCancelled => HeldByInterceptor(e.TouchId, released: true),
-            InputEventKind.KeyPressed or InputEventKind.MousePressed or InputEventKind.Scrolled or InputEventKind.VirtualButtonPressed => IsCovered,
+            InputEventKind.KeyPressed or InputEventKind.MousePressed or InputEventKind.Scrolled or InputEventKind.VirtualButtonPressed
+                or InputEventKind.PadButtonPressed => IsCovered,
             _ => false,
         };
     }
@@ -91,7 +122,7 @@ public sealed partial class InputSystem
     {
         if (mouseHeld[(int)b]) return;
         mouseHeld[(int)b] = mouseDown[(int)b] = true;
-        if (b == MouseButton.Left)
+        if (b == MouseButton.Left && !pointerLocked)
         {
             pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Down, pointer));
             if (MouseActsAsTouch) TouchDown(MouseTouchId, pointer);
@@ -104,7 +135,7 @@ public sealed partial class InputSystem
         if (!mouseHeld[(int)b]) return;
         mouseHeld[(int)b] = false;
         mouseUp[(int)b] = true;
-        if (b == MouseButton.Left)
+        if (b == MouseButton.Left && !pointerLocked)
         {
             pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Up, pointer));
             if (MouseActsAsTouch) TouchUp(MouseTouchId, pointer, TouchPhase.Ended);
@@ -115,8 +146,11 @@ public sealed partial class InputSystem
     void MovePointer(Vector2 to)
     {
         if (!float.IsFinite(to.X) || !float.IsFinite(to.Y) || to == pointer) return;
-        pointerDelta += to - pointer;
+        // The first report only says where the pointer starts: a held cursor must not look by the jump from the corner.
+        if (pointerSeen) pointerDelta += to - pointer;
+        pointerSeen = true;
         pointer = to;
+        if (pointerLocked) return;
         pointerEvents.Add(new PointerEvent(MousePointerId, PointerEventKind.Move, pointer));
         if (MouseActsAsTouch && mouseHeld[(int)MouseButton.Left]) TouchMove(MouseTouchId, pointer);
     }
@@ -222,7 +256,11 @@ public sealed partial class InputSystem
     bool AnyHeld(IReadOnlyList<MouseButton> buttons)
     {
         for (var i = 0; i < buttons.Count; i++)
+        {
+            // A free cursor's left button is the pointer, not a control.
+            if (buttons[i] == MouseButton.Left && !pointerLocked) continue;
             if (mouseHeld[(int)buttons[i]]) return true;
+        }
         return false;
     }
 

@@ -45,6 +45,10 @@ public sealed partial class InputSystem : EngineSystem
     float wheel;
     long readFrame = -1;
     bool hasTouchScreen;
+    bool pointerLocked;
+    bool pointerSeen;
+    bool focusReported = true;
+    readonly Gamepad pad = new();
     InputBindings? bindings;
 
     /// <summary>Adds a source; sources are read in the order they were added.</summary>
@@ -111,6 +115,19 @@ public sealed partial class InputSystem : EngineSystem
 
     /// <summary>Wheel notches turned this frame, positive away from the user.</summary>
     public float Wheel => wheel;
+
+    /// <summary>
+    /// True while the application holds the cursor (<see cref="Seams.IApplication.CursorLocked"/>): the mouse then only
+    /// looks and presses. Its moves and its left button reach no widget and no touch, and the left button drives the
+    /// bindings. While the cursor is free the left button is the pointer and drives no binding.
+    /// </summary>
+    public bool PointerLocked => pointerLocked;
+
+    /// <summary>True while the window has the focus: the application says so and no script took it away.</summary>
+    public bool WindowFocused => focusReported && Engine.App.Focused;
+
+    /// <summary>The game pad as the game sees it: its presses are kept from the game while an ad covers the screen or a tool holds the keyboard.</summary>
+    public Gamepad Pad => pad;
 
     // ---- touches ----
 
@@ -197,6 +214,7 @@ public sealed partial class InputSystem : EngineSystem
         ScreenWidth = Math.Max(1, frame.ScreenWidth);
         ScreenHeight = Math.Max(1, frame.ScreenHeight);
         hasTouchScreen = frame.HasTouchScreen;
+        FollowCursorLock();
         foreach (var e in frame.Events) Apply(e);
         UpdateBoundAxes();
         RefreshTouchView();
@@ -214,6 +232,7 @@ public sealed partial class InputSystem : EngineSystem
         buttons.BeginFrame();
         virtualButtons.BeginFrame();
         devices.BeginFrame();
+        pad.BeginFrame();
         AgeTouches();
     }
 }

@@ -56,6 +56,42 @@ public static class KeyNames
         return false;
     }
 
+    static readonly Dictionary<string, PadButton> padAliases = new(StringComparer.Ordinal)
+    {
+        ["lb"] = PadButton.LeftBumper,
+        ["rb"] = PadButton.RightBumper,
+        ["l1"] = PadButton.LeftBumper,
+        ["r1"] = PadButton.RightBumper,
+        ["ls"] = PadButton.LeftStick,
+        ["rs"] = PadButton.RightStick,
+        ["l3"] = PadButton.LeftStick,
+        ["r3"] = PadButton.RightStick,
+        ["select"] = PadButton.Back,
+        ["view"] = PadButton.Back,
+        ["menu"] = PadButton.Start,
+        ["up"] = PadButton.DPadUp,
+        ["down"] = PadButton.DPadDown,
+        ["left"] = PadButton.DPadLeft,
+        ["right"] = PadButton.DPadRight,
+    };
+
+    /// <summary>The pad button called <paramref name="name"/> ("a", "start", "lb", "left bumper", "up" for the direction pad's up).</summary>
+    public static bool TryParsePadButton(string name, out PadButton button)
+    {
+        var n = Normalise(name);
+        if (padAliases.TryGetValue(n, out button)) return true;
+        foreach (var b in Enum.GetValues<PadButton>())
+        {
+            if (Normalise(b.ToString()) == n)
+            {
+                button = b;
+                return true;
+            }
+        }
+        button = default;
+        return false;
+    }
+
     /// <summary>How a key is written in help texts and tables ("Left Shift", "F", "Escape").</summary>
     public static string Display(Key key) => key switch
     {

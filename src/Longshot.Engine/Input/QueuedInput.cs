@@ -45,6 +45,17 @@ public sealed class QueuedInput : IInputSource
     /// <summary>Queues <paramref name="line"/> for the game's console.</summary>
     public QueuedInput SendConsoleLine(string line) => Add(new(InputEventKind.ConsoleLine, Name: line));
 
+    /// <summary>Queues a press of the game pad's <paramref name="button"/>.</summary>
+    public QueuedInput PressPad(PadButton button) => Add(new(InputEventKind.PadButtonPressed, Pad: button));
+    /// <summary>Queues a release of the game pad's <paramref name="button"/>.</summary>
+    public QueuedInput ReleasePad(PadButton button) => Add(new(InputEventKind.PadButtonReleased, Pad: button));
+    /// <summary>A press and a release of the game pad's <paramref name="button"/> within one frame.</summary>
+    public QueuedInput TapPad(PadButton button) => PressPad(button).ReleasePad(button);
+    /// <summary>Queues the game pad's <paramref name="axis"/> moving to <paramref name="value"/>.</summary>
+    public QueuedInput MovePad(PadAxis axis, float value) => Add(new(InputEventKind.PadAxisMoved, Amount: value, Axis: axis));
+    /// <summary>Queues the window losing the focus (<paramref name="focused"/> false) or getting it back.</summary>
+    public QueuedInput SetFocus(bool focused) => Add(new(InputEventKind.FocusChanged, Amount: focused ? 1f : 0f));
+
     /// <summary>Set when the queued input comes from a touch screen (the mouse then stops acting as a touch).</summary>
     public bool TouchScreen { get; set; }
 

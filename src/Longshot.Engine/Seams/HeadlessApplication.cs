@@ -17,6 +17,8 @@ public sealed class HeadlessApplication : IApplication
 
     /// <summary>Recorded only: there is no cursor to hide.</summary>
     public bool CursorLocked { get; set; }
+    /// <summary>The pretended window focus (true unless set).</summary>
+    public bool Focused { get; set; } = true;
     /// <summary>Recorded only: there is no window to fill the screen with.</summary>
     public bool Fullscreen { get; set; }
 

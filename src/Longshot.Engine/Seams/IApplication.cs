@@ -21,6 +21,9 @@ public interface IApplication
     /// <summary>True: the system cursor is hidden and held in the window; false: it shows and moves freely.</summary>
     bool CursorLocked { get; set; }
 
+    /// <summary>True while the window has the keyboard focus (always, where there is no window).</summary>
+    bool Focused { get; }
+
     /// <summary>True while the window fills the screen; setting it switches at once where there is a window.</summary>
     bool Fullscreen { get; set; }
 

@@ -90,6 +90,7 @@ public sealed partial class UiSystem
     void ReadKeys(InputSystem input)
     {
         usedKeys.Clear();
+        ReadPad(input);
         if (input.IsCovered || !AnyKeyDown(input)) return;
         RefreshFocus(force: true);
         var shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
@@ -103,7 +104,7 @@ public sealed partial class UiSystem
         {
             foreach (var key in keysForWidgets)
             {
-                if (!input.WentDown(key) || !f.IsRunning || !f.KeyDown(key, shift)) continue;
+                if (!WentDown(input, key) || !f.IsRunning || !f.KeyDown(key, shift)) continue;
                 usedKeys.Add(key);
                 FocusVisible = true;
             }
@@ -112,19 +113,22 @@ public sealed partial class UiSystem
         }
 
         if (input.WentDown(Key.Tab)) Move(shift ? -1 : 1, Key.Tab);
-        if (input.WentDown(Key.Up) && !usedKeys.Contains(Key.Up)) Move(new Vector2(0, -1), Key.Up);
-        if (input.WentDown(Key.Down) && !usedKeys.Contains(Key.Down)) Move(new Vector2(0, 1), Key.Down);
-        if (input.WentDown(Key.Left) && !usedKeys.Contains(Key.Left)) Move(new Vector2(-1, 0), Key.Left);
-        if (input.WentDown(Key.Right) && !usedKeys.Contains(Key.Right)) Move(new Vector2(1, 0), Key.Right);
+        if (WentDown(input, Key.Up) && !usedKeys.Contains(Key.Up)) Move(new Vector2(0, -1), Key.Up);
+        if (WentDown(input, Key.Down) && !usedKeys.Contains(Key.Down)) Move(new Vector2(0, 1), Key.Down);
+        if (WentDown(input, Key.Left) && !usedKeys.Contains(Key.Left)) Move(new Vector2(-1, 0), Key.Left);
+        if (WentDown(input, Key.Right) && !usedKeys.Contains(Key.Right)) Move(new Vector2(1, 0), Key.Right);
         if (focused is not null) focusedOrder = widgets.IndexOf(focused);
     }
 
-    static bool AnyKeyDown(InputSystem input)
+    bool AnyKeyDown(InputSystem input)
     {
+        if (padKeys.Count > 0) return true;
         foreach (var key in keysForWidgets)
             if (input.WentDown(key)) return true;
         return false;
     }
+
+    bool WentDown(InputSystem input, Key key) => input.WentDown(key) || padKeys.Contains(key);
 
     void RefreshFocus(bool force)
     {

@@ -5,7 +5,7 @@ namespace Longshot.Game.DevTools;
 
 /// <summary>
 /// The controls as the help lists them, for the input in use: with a keyboard and mouse, the rows of the bindings
-/// table the desktop gave the engine (so a rebinding shows) and the keys the game reads itself; on a touch screen,
+/// table the desktop gave the engine (so a rebinding shows) and the keys the menus and tools keep; on a touch screen,
 /// the on-screen controls.
 /// </summary>
 public static class ControlTexts
@@ -13,17 +13,19 @@ public static class ControlTexts
     /// <summary>The rows for the keyboard and mouse: what to press, and what it does.</summary>
     public static List<(string keys, string use)> KeyboardAndMouse(InputBindings? bindings)
     {
-        var rows = new List<(string, string)> { ("Left mouse button, drag", "aim; press the on-screen buttons") };
+        var rows = new List<(string, string)>
+        {
+            ("Mouse", "aim, with mouse look on (the setting)"),
+            (Name(LookInput.FreeCursorKey) + " (held)", "with mouse look on: free the cursor to press the interface"),
+            ("Left mouse button, drag", "with mouse look off: aim; press the on-screen buttons"),
+        };
         if (bindings is not null)
             foreach (var row in bindings.Rows) rows.Add((Keys(row), row.Use));
         static string K(Key k) => Name(k);
         rows.Add(("Mouse wheel", "zoom step up / down while scoped"));
-        rows.Add((K(FPSInputController.SprintKey) + " (held)", "sprint"));
-        rows.Add((K(FPSInputController.ReloadKey), "reload"));
-        rows.Add((K(FPSInputController.SwitchKey), "next rifle"));
-        rows.Add(($"{K(FPSInputController.OffsetDownKey)} / {K(FPSInputController.OffsetUpKey)}, {K(FPSInputController.OffsetLeftKey)} / {K(FPSInputController.OffsetRightKey)}", "aim offset down / up, left / right"));
         rows.Add(("Escape", "back, pause"));
         rows.Add((K(HowToPlay.ToggleKey) + ", " + K(DevConsole.ToggleKey) + ", " + K(FreeCamera.ToggleKey), "this help, the console, the free camera"));
+        rows.Add(("Game pad", "sticks walk and aim, LT scope, RT fire, LB breath, RB zoom, X reload, Y rifle, Start pause, B back"));
         return rows;
     }
 

@@ -53,7 +53,8 @@ public sealed class HowToPlay : Component
         var devices = Input.Devices;
         if (Showing)
         {
-            if (Input.KeyboardHolder == this && (devices.WentDown(Key.Escape) || devices.WentDown(Key.Enter) || devices.WentDown(ToggleKey))) Hide();
+            if (Input.KeyboardHolder == this && (devices.WentDown(Key.Escape) || devices.WentDown(Key.Enter) || devices.WentDown(ToggleKey)
+                || devices.Pad.WentDown(PadButton.A) || devices.Pad.WentDown(PadButton.B))) Hide();
         }
         else if (devices.WentDown(ToggleKey) && Input.KeyboardHolder is null && InPlay())
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
+using Longshot.Game.Settings;
 using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
 using V = Longshot.Engine.UI.VerticalAnchor;
@@ -85,7 +86,9 @@ public sealed class HowToPlayView
         words.Wrap = true;
         var table = UiObjects.CreateText(c, "Holdover Table", "", H.Left, V.Top, new Vector2(872, 392), new Vector2(290, 160), 13, Ink, TextAlignment.TopLeft);
 
-        UiObjects.CreateText(c, "How To Play Keys", "Esc, Enter or F1 closes · F1 brings it back in play", H.Left, V.Bottom, new Vector2(32, -26), new Vector2(600, 22), 13, Dim, TextAlignment.Left);
+        const string Keys = "Esc, Enter or F1 closes · F1 brings it back in play";
+        UiObjects.CreateText(c, "How To Play Keys", Keys, H.Left, V.Bottom, new Vector2(32, -26), new Vector2(600, 22), 13, Dim, TextAlignment.Left)
+            .Object.Add(new KeyPrompt { Format = Keys, PadFormat = "A or B closes" });
         var button = UiObjects.Create<Button>(c, "How To Play Close", H.Right, V.Bottom, new Vector2(-28, -18), new Vector2(170, 50));
         button.Color = new Color(0.86f, 0.55f, 0.12f, 0.98f);
         button.PressedColor = new Color(0.6f, 0.38f, 0.08f, 0.98f);

@@ -52,7 +52,8 @@ public static class PracticeRangeScene
         var spawner = targets.Add(new TargetSpawner { FiringPoint = Vector3.Zero, Downrange = -Vector3.UnitZ });
         foreach (var d in RangeMarkers.Distances) spawner.Spawn(TargetKind.Static, d);
 
-        var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out _, out _, out _, out _);
+        var canvas = GamePlayHud.AddCanvas(scene, player.Guns, out _, out _, out _, out var controls);
+        player.Root.Get<Player.LookInput>()!.Controls = controls;
         // The range keeps no time, counts no kills and nobody shoots back.
         foreach (var box in new[] { "Clock", "Targets", "Health", "Minimap" }) canvas.FindBelowByName(box)?.SetActive(false);
         AddPanel(canvas.Transform, spawner, wind);

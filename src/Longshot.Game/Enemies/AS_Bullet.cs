@@ -151,7 +151,9 @@ public sealed partial class AS_Bullet : Component
             if (targetLocked is { Exists: true } target && Homing)
             {
                 var to = target.Transform.WorldPosition + targetLockedOffset - Transform.WorldPosition;
-                if (to.LengthSquared() > 1e-12f) rigidBodyComp.Velocity = Vector3.Normalize(to) * MuzzleVelocity;
+                // A target already behind the bullet was passed by: homing would turn it back at the shooter.
+                if (Vector3.Dot(to, rigidBodyComp.Velocity) <= 0f) targetLocked = null;
+                else if (to.LengthSquared() > 1e-12f) rigidBodyComp.Velocity = Vector3.Normalize(to) * MuzzleVelocity;
             }
             rigidBodyComp.Velocity += WindSpeed * Engine.Time.StepLength;
             Transform.FaceAlong(rigidBodyComp.Velocity);

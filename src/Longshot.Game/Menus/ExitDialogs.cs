@@ -11,9 +11,12 @@ namespace Longshot.Game.Menus;
 /// <summary>What the two exit dialogs share: the back key, the sound and time they stop, the store page.</summary>
 internal static class ExitDialogs
 {
-    /// <summary>True in the frame the back key (Escape) goes down, unless the interface used it (to close an open list) or an open settings screen takes it.</summary>
+    /// <summary>
+    /// True in the frame the back key (Escape, or the pad's B) goes down, unless the interface used it (to close an open
+    /// list) or an open settings screen takes it.
+    /// </summary>
     public static bool BackPressed(GameEngine engine)
-        => engine.GetSystem<InputSystem>() is { } input && input.WentDown(Key.Escape)
+        => engine.GetSystem<InputSystem>() is { } input && (input.WentDown(Key.Escape) || input.Pad.WentDown(PadButton.B))
             && engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true && !SettingsScreen.HoldsBackKey(engine);
 
     /// <summary>Sets the global volume and the time scale together.</summary>

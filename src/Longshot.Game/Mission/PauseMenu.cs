@@ -2,20 +2,23 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Menus;
+using Longshot.Game.Player;
 using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Mission;
 
 /// <summary>
-/// The pause panel with its button on the interface and the P key: pausing opens the panel over a game that stands
+/// The pause panel with its button on the interface, the pause button of the bindings (P unless rebound) and the
+/// pad's Start, and on the window
+/// losing the focus (a setting): pausing opens the panel over a game that stands
 /// still and silent, resuming closes it. A game that something else holds (a death, time over, a passed mission,
 /// the exit dialog, a leave under way) cannot be paused: its own panel is the way on.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    /// <summary>The key that pauses and resumes.</summary>
-    public const Key PauseKey = Key.P;
+    /// <summary>The game pad's button that pauses and resumes.</summary>
+    public const PadButton PauseButtonOnPad = PadButton.Start;
 
     /// <summary>The pause panel.</summary>
     public SceneObject? Panel;
@@ -43,6 +46,9 @@ public sealed class PauseMenu : Component
 
     bool ExitDialogUp => ExitDialog?.menu is { ActiveInScene: true };
 
+    // Whether the window had the focus in the last frame: a pause comes with losing it, not with never having had it.
+    bool hadFocus;
+
     protected override void BeforeFirstFrame()
     {
         Panel?.SetActive(false);
@@ -52,12 +58,40 @@ public sealed class PauseMenu : Component
 
     protected override void EveryFrame()
     {
-        if (Engine.GetSystem<InputSystem>() is { } input && input.WentDown(PauseKey) && Engine.GetSystem<UiSystem>()?.UsedKey(PauseKey) != true)
+        if (Engine.GetSystem<InputSystem>() is { } input && (BoundPausePressed(input) || input.Pad.WentDown(PauseButtonOnPad)))
         {
             if (Paused) Resume();
             else Pause();
         }
+        FocusLoss();
         if (PauseButton is not null) PauseButton.Interactable = CanPause;
+    }
+
+    // The bound pause button, unless the press was a key the interface used itself (the panel's focus moving).
+    bool BoundPausePressed(InputSystem input)
+    {
+        if (!input.ButtonWentDown(VirtualInputs.Pause)) return false;
+        if (Engine.GetSystem<UiSystem>() is not { } ui || input.Bindings is not { } table) return true;
+        foreach (var row in table.Rows)
+        {
+            if (row.Kind != BindingKind.Button || row.Name != VirtualInputs.Pause) continue;
+            foreach (var key in row.Keys)
+                if (input.WentDown(key) && ui.UsedKey(key)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The window losing the focus pauses a running game, unless the player turned that off.</summary>
+    void FocusLoss()
+    {
+        var focused = Engine.GetSystem<InputSystem>()?.WindowFocused ?? true;
+        var lost = hadFocus && !focused;
+        hadFocus = focused;
+        if (lost && CanPause && PlayerSettings.IsOn(Engine.Prefs, SettingsCatalogue.PauseOnFocusLoss))
+        {
+            Engine.Log.Debug("Window lost the focus");
+            Pause();
+        }
     }
 
     /// <summary>The pause button: the game stops and the panel opens.</summary>

@@ -7,23 +7,21 @@ using Longshot.Game.Shared;
 namespace Longshot.Game.Player;
 
 /// <summary>
-/// Turns the on-screen stick and buttons, a few keys and the mouse wheel into calls on the
-/// first-person controller and the weapon handler beside it.
+/// Turns the on-screen stick and buttons, the engine buttons the keyboard drives (through the player's bindings)
+/// and the mouse wheel into calls on the first-person controller and the weapon handler beside it.
 /// </summary>
 public sealed class FPSInputController : Component
 {
-    /// <summary>Sprint: the motor's speed multiplier while Left Shift is held.</summary>
+    /// <summary>Sprint: the motor's speed multiplier while the sprint button is held.</summary>
     public const float SprintMultiplier = 1.7f;
-
-    /// <summary>The keys read here beside the bindings (the how-to-play help lists them from here).</summary>
-    public const Key SprintKey = Key.LeftShift, ReloadKey = Key.R, SwitchKey = Key.Q,
-        OffsetDownKey = Key.Z, OffsetUpKey = Key.X, OffsetLeftKey = Key.C, OffsetRightKey = Key.V;
 
     public GunHanddle? gunHanddle;
     public FPSController? FPSmotor;
 
     /// <summary>The scope overlay (tag "Scope").</summary>
     public Image? scope;
+
+    readonly ControlsRest rest = new();
 
     protected override void WhenCreated()
     {
@@ -37,6 +35,7 @@ public sealed class FPSInputController : Component
         MouseLock.MouseLocked = false;
         scope = Engine.FindWithTag(Tags.Scope)?.Get<Image>();
         if (scope is not null) scope.Enabled = false;
+        rest.Find(Engine);
     }
 
     protected override void EveryFrame()
@@ -44,11 +43,12 @@ public sealed class FPSInputController : Component
         var input = Engine.GetSystem<InputSystem>();
         // A frozen game (paused, failed, out of time, the exit dialog up) takes no orders: no shot, no reload, no step.
         if (input is null || Engine.Time.TimeScale <= 0f) return;
+        if (rest.Now(Engine)) return;
         var h = input.VirtualAxis(VirtualInputs.Horizontal);
         var v = input.VirtualAxis(VirtualInputs.Vertical);
         FPSmotor?.Move(new Vector3(h, 0, v));
         FPSmotor?.Jump(input.IsButtonHeld(VirtualInputs.Jump));
-        if (input.IsHeld(SprintKey)) FPSmotor?.Boost(SprintMultiplier);
+        if (input.IsButtonHeld(VirtualInputs.Sprint)) FPSmotor?.Boost(SprintMultiplier);
 
         if (gunHanddle is not { } guns) return;
         if (input.VirtualButtonWentDown(VirtualInputs.Fire)) guns.Shoot();
@@ -62,12 +62,12 @@ public sealed class FPSInputController : Component
         var wheel = input.Axis(InputSystem.ScrollWheelAxis);
         if (wheel < 0) guns.ZoomAdjust(-1);
         if (wheel > 0) guns.ZoomAdjust(1);
-        if (input.WentDown(ReloadKey)) guns.Reload();
-        if (input.WentDown(SwitchKey)) guns.SwitchGun();
-        if (input.WentDown(OffsetDownKey)) guns.OffsetAdjust(new Vector2(0, -1));
-        if (input.WentDown(OffsetUpKey)) guns.OffsetAdjust(new Vector2(0, 1));
-        if (input.WentDown(OffsetLeftKey)) guns.OffsetAdjust(new Vector2(-1, 0));
-        if (input.WentDown(OffsetRightKey)) guns.OffsetAdjust(new Vector2(1, 0));
+        if (input.ButtonWentDown(VirtualInputs.Reload)) guns.Reload();
+        if (input.ButtonWentDown(VirtualInputs.Switch)) guns.SwitchGun();
+        if (input.ButtonWentDown(VirtualInputs.OffsetDown)) guns.OffsetAdjust(new Vector2(0, -1));
+        if (input.ButtonWentDown(VirtualInputs.OffsetUp)) guns.OffsetAdjust(new Vector2(0, 1));
+        if (input.ButtonWentDown(VirtualInputs.OffsetLeft)) guns.OffsetAdjust(new Vector2(-1, 0));
+        if (input.ButtonWentDown(VirtualInputs.OffsetRight)) guns.OffsetAdjust(new Vector2(1, 0));
     }
 
     /// <summary>For an on-screen zoom button: zooms through the handler.</summary>

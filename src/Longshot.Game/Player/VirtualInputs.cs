@@ -23,4 +23,13 @@ public static class VirtualInputs
 
     /// <summary>The engine button that jumps while held.</summary>
     public const string Jump = "Jump";
+
+    /// <summary>The engine button that raises the scope in mouse look, held or toggled as the player chose.</summary>
+    public const string Sight = "Sight";
+
+    /// <summary>Engine buttons of the keyboard's own actions: sprint while held, reload, next rifle, pause and resume (on press).</summary>
+    public const string Sprint = "Sprint", Reload = "Reload", Switch = "Switch", Pause = "Pause";
+
+    /// <summary>Engine buttons that nudge the aim offset a step down, up, left or right (on press).</summary>
+    public const string OffsetDown = "Offset Down", OffsetUp = "Offset Up", OffsetLeft = "Offset Left", OffsetRight = "Offset Right";
 }

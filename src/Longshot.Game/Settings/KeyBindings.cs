@@ -2,8 +2,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Input;
 using Longshot.Engine.Seams;
 using Longshot.Game.DevTools;
-using Longshot.Game.Mission;
-using Longshot.Game.Player;
 
 namespace Longshot.Game.Settings;
 
@@ -20,20 +18,12 @@ public static class KeyBindings
     /// <summary>Slots per action at the least: a main input and alternates.</summary>
     public const int MinSlots = 3;
 
-    /// <summary>Keys the game reads itself, beside the table: they cannot be given to a binding.</summary>
+    /// <summary>Keys of the menus and the tools, which the game reads itself beside the table: they cannot be given to a binding.</summary>
     public static IReadOnlyList<(Key Key, string Use)> GameKeys { get; } =
     [
         (Key.Escape, "back and pause"),
-        (PauseMenu.PauseKey, "pause"),
         (Key.Enter, "choose in menus"),
-        (Key.Tab, "move in menus"),
-        (FPSInputController.SprintKey, "sprint"),
-        (FPSInputController.ReloadKey, "reload"),
-        (FPSInputController.SwitchKey, "next rifle"),
-        (FPSInputController.OffsetDownKey, "aim offset down"),
-        (FPSInputController.OffsetUpKey, "aim offset up"),
-        (FPSInputController.OffsetLeftKey, "aim offset left"),
-        (FPSInputController.OffsetRightKey, "aim offset right"),
+        (Key.Tab, "move in menus and free the cursor"),
         (HowToPlay.ToggleKey, "the help"),
         (DevConsole.ToggleKey, "the console"),
         (FreeCamera.ToggleKey, "the free camera"),

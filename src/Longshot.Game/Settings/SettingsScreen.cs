@@ -19,6 +19,9 @@ public sealed class SettingsScreen : Component
     /// <summary>What the status line says while a slot waits for its input.</summary>
     public const string ListenHint = "Press a key or mouse button. Esc cancels, Backspace clears.";
 
+    /// <summary>The same while a game pad is connected, whose B cancels too.</summary>
+    public const string ListenHintPad = "Press a key or mouse button. B cancels, Backspace clears.";
+
     /// <summary>The screen's widgets; shown while the screen is open.</summary>
     public SceneObject? Root;
 
@@ -182,7 +185,7 @@ public sealed class SettingsScreen : Component
         // The keyboard and the pointer are the slot's until it has its input: nothing else hears them.
         Input.CaptureKeyboard(this);
         Input.CapturePointer(this);
-        SetStatus(row.Action.Label + ": " + ListenHint, refused: false);
+        SetStatus(row.Action.Label + ": " + (Input.Pad.Connected ? ListenHintPad : ListenHint), refused: false);
         Refresh();
     }
 
@@ -215,7 +218,7 @@ public sealed class SettingsScreen : Component
             if (Engine.Time.FrameCount != listenFrame) TakeInput(wait.Row, wait.Slot);
             return;
         }
-        if (Input.WentDown(Key.Escape) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true)
+        if ((Input.WentDown(Key.Escape) || Input.Pad.WentDown(PadButton.B)) && Engine.GetSystem<UiSystem>()?.UsedKey(Key.Escape) != true)
         {
             Back();
             return;
@@ -232,7 +235,7 @@ public sealed class SettingsScreen : Component
     void TakeInput(BindingRow row, int slot)
     {
         var devices = Input.Devices;
-        if (devices.WentDown(Key.Escape))
+        if (devices.WentDown(Key.Escape) || devices.Pad.WentDown(PadButton.B))
         {
             StopListening("Nothing changed.");
             return;

@@ -129,4 +129,32 @@ public sealed class AdPressRoutingTests
         Assert.Null(m.World.Screen.Find(AdSurfaceKind.Interstitial));
         Assert.Equal(1, m.Clicks);
     }
+
+    [Fact]
+    public void The_pad_points_at_an_interstitials_close_once_it_answers_moves_to_its_other_button_and_closes_it_with_A_or_B_never_reaching_the_game()
+    {
+        using var m = new Menu();
+        m.Queue.TapPad(PadButton.DPadDown);
+        m.World.Run();
+        m.World.Client.ShowInterstitial();
+        m.World.Run(2);
+        var screen = m.World.Screen;
+        // Close does not answer yet: A presses nothing (the learn-more page stays shut), B neither.
+        m.Queue.TapPad(PadButton.A).TapPad(PadButton.B);
+        m.World.Run(2);
+        Assert.Null(screen.PadFocus);
+        Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
+        Assert.NotNull(screen.Find(AdSurfaceKind.Interstitial));
+
+        m.World.RunSeconds(5);
+        Assert.Equal(AdButtonIds.Close, screen.PadFocus?.Id);
+        m.Queue.TapPad(PadButton.DPadRight);
+        m.World.Run();
+        Assert.Equal(AdButtonIds.LearnMore, screen.PadFocus?.Id);
+        m.Queue.TapPad(PadButton.B);
+        m.World.Run(3);
+        Assert.Null(screen.Find(AdSurfaceKind.Interstitial));
+        Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
+        Assert.Equal(0, m.Clicks);
+    }
 }

@@ -5,8 +5,8 @@ namespace Longshot.Game.Tests.Desktop;
 
 public class DesktopBindingsTests
 {
-    // Keys the game's own input mapping reads directly; a binding on one of them would do two things at once.
-    static readonly Key[] readByTheGame = [Key.LeftShift, Key.R, Key.Q, Key.Z, Key.X, Key.C, Key.V, Key.Escape];
+    // Keys the game reads directly, beside the table; a binding on one of them would do two things at once.
+    static readonly Key[] readByTheGame = [.. Game.Settings.KeyBindings.GameKeys.Select(k => k.Key), Game.Player.LookInput.FreeCursorKey];
 
     [Fact]
     public void No_key_or_mouse_button_drives_two_inputs_or_one_the_game_reads_itself()
@@ -16,8 +16,8 @@ public class DesktopBindingsTests
         Assert.Empty(keys.Intersect(readByTheGame));
         var mouse = DesktopBindings.Table.Rows.SelectMany(r => r.MouseButtons).ToList();
         Assert.Equal(mouse.Count, mouse.Distinct().Count());
-        // The left button is the pointer (and the finger), never a binding.
-        Assert.DoesNotContain(MouseButton.Left, mouse);
+        // The left button is the pointer (and the finger) while the cursor is free, so it fires only in mouse look.
+        Assert.Equal(["Fire1"], DesktopBindings.Table.Rows.Where(r => r.Uses(MouseButton.Left)).Select(r => r.Name));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public class HowToPlayTests
     {
         var rig = new ToolsRig(level: 2);
         rig.Frame(3);
-        rig.Queue.TapKey(Longshot.Game.Mission.PauseMenu.PauseKey);
+        rig.Queue.TapKey(Key.P);
         rig.Frame();
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         rig.Engine.FindByName("Pause Help Button")!.Get<Longshot.Engine.UI.Button>()!.Click();
@@ -81,7 +81,8 @@ public class HowToPlayTests
         rig.Frame(2);
         rig.Input.Bindings = new InputBindings()
             .VirtualButton("Fire1", [Key.K], [MouseButton.Left], "fire")
-            .VirtualButton("Hold", [Key.N], [], "hold the breath while held");
+            .VirtualButton("Hold", [Key.N], [], "hold the breath while held")
+            .Button("Reload", [Key.Y], [], "reload");
         Assert.True(rig.Console.Run("howto"));
         var view = Help(rig).View!;
         var keys = view.Keys.Value.Split('\n');
@@ -89,7 +90,8 @@ public class HowToPlayTests
         Assert.Equal("K, left mouse button", keys[Array.IndexOf(uses, "fire")]);
         Assert.Equal("N", keys[Array.IndexOf(uses, "hold the breath while held")]);
         Assert.DoesNotContain("walk back / forward", uses);
-        Assert.Contains("R", keys);
+        Assert.Equal("Y", keys[Array.IndexOf(uses, "reload")]);
+        Assert.DoesNotContain("R", keys);
         Assert.Equal("CONTROLS — KEYBOARD AND MOUSE", view.Title.Value);
         Help(rig).Hide();
 

@@ -36,7 +36,8 @@ internal sealed class ToolsRig
         .VirtualAxis("Vertic", [Key.S], [Key.W], "walk back / forward")
         .VirtualButton("Fire1", [Key.F], [MouseButton.Right], "fire")
         .VirtualButton("Hold", [Key.B], [], "hold the breath while held")
-        .Button("Jump", [Key.Space], [], "jump");
+        .Button("Jump", [Key.Space], [], "jump")
+        .Button("Pause", [Key.P], [], "pause and resume");
 
     public static GameContent Content => content.Value;
 

@@ -335,6 +335,25 @@ public class BulletTests
     }
 
     [Fact]
+    public void A_locked_target_left_behind_the_bullet_lets_it_fly_on_instead_of_turning_it_back()
+    {
+        SceneObject soldier = null!;
+        var rig = new BulletRig(s => soldier = BulletRig.Soldier(s, new Vector3(0, 0, -300), Vector3.UnitZ));
+        var chest = BulletRig.Zone(soldier, SoldierParts.Chest);
+        var bullet = rig.Fire(chest + new Vector3(0, 0.7f, 300), Ahead, gravity: true);
+        rig.Run();
+        Assert.Equal(SoldierParts.Chest, bullet.targetLocked?.Name);
+
+        // He is suddenly behind the bullet (as when it slipped past him within a step).
+        soldier.Transform.WorldPosition = new Vector3(0, 0, 320);
+        rig.Run(5);
+
+        Assert.Null(bullet.targetLocked);
+        Assert.True(bullet.Object.Get<PhysicsBody>()!.Velocity.Z < 0f);
+        Assert.Equal(100, soldier.Get<DamageManager>()!.hp);
+    }
+
+    [Fact]
     public void A_bullet_that_strikes_nothing_is_removed_after_its_lifetime_without_telling_the_preset_of_an_end()
     {
         RecordingPreset preset = null!;

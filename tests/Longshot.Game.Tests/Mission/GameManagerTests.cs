@@ -39,11 +39,11 @@ public class GameManagerTests
         Assert.True(w.Timer.timeLeft < left - 0.9f);
 
         // The key does the same both ways, and Enter presses the panel's first button; the rifle obeys again once the game runs.
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.Equal((true, 0f), (w.Pause.Paused, w.TimeScale));
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.Equal((false, 1f), (w.Pause.Paused, w.TimeScale));
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         w.Tap(Key.Enter);
         Assert.Equal((false, 1f), (w.Pause.Paused, w.TimeScale));
         w.Queue.PressVirtualButton(VirtualInputs.Fire);
@@ -56,7 +56,7 @@ public class GameManagerTests
     {
         using var w = new PlayWorld(level: 1);
         w.Seconds(0.5f);
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.Equal((0f, 0f), (w.TimeScale, w.Audio.Volume));
         Assert.Null(w.Manager.timereduce);
         Assert.False(w.Timer.stopTimer);
@@ -66,7 +66,7 @@ public class GameManagerTests
         Assert.Equal((0f, 0f), (w.TimeScale, w.Audio.Volume));
         Assert.Same(w.Timer, w.Manager.timereduce);
 
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.Equal((1f, 1f), (w.TimeScale, w.Audio.Volume));
     }
 
@@ -174,7 +174,7 @@ public class GameManagerTests
         w.UntilNoAdCovers();
         var scale = w.TimeScale;
 
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.False(w.Pause.Paused);
         Assert.False(w.Pause.PauseButton!.Interactable);
         Assert.Equal(scale, w.TimeScale);
@@ -189,7 +189,7 @@ public class GameManagerTests
         w.Tap(Key.Escape);
         var exit = w.Get<exitscript2>();
         Assert.True(exit.menu!.ActiveSelf);
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         Assert.True(w.Pause.Paused);
 
         w.Click("Exit No Button");

@@ -1,4 +1,5 @@
 using System.Drawing;
+using Longshot.Desktop.Input;
 using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Input;
@@ -9,6 +10,7 @@ using Longshot.Game.AdClients.Sdk;
 using Longshot.Game.AdClients.Sdk.Consent;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Mission;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 using Longshot.Game.Tests.Content;
 
@@ -27,14 +29,18 @@ internal sealed class PlayWorld : IDisposable
 
     static readonly Lazy<GameContent> content = new(() => new GameContent(new GameSettings { ContentFolder = RepositoryContent.Folder }, new MemoryLog()));
 
-    public PlayWorld(int level = 1, AdSettings? settings = null, bool menus = true)
+    /// <summary><paramref name="mouseLook"/> false (the default) plays with the touch-style controls, so the HUD's buttons can be clicked during play.</summary>
+    public PlayWorld(int level = 1, AdSettings? settings = null, bool menus = true, bool mouseLook = false)
     {
         AdmobAds_Custom.ResetClassState();
         VideoAdsManager.ResetClassState();
         Engine = new GameEngine();
+        PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.MouseLook, mouseLook ? 1 : 0);
         Settings = settings ?? Quick();
         Ads = Engine.AddSystem(new AdServices(Settings, new MemoryConsentStore()));
         Engine.RequireSystem<InputSystem>().AddSource(Queue);
+        // The desktop's keys, the player's over the table, as the game's window has them.
+        KeyBindings.Install(Engine, DesktopBindings.Table);
         Engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         var scenes = Engine.Scenes;
         scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content.Value));

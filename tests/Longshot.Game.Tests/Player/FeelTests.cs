@@ -6,6 +6,7 @@ using Longshot.Engine.Seams;
 using Longshot.Game.AdClients;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 using Longshot.Game.Tests.Content;
 
@@ -24,6 +25,8 @@ public class FeelTests
         var engine = new GameEngine();
         engine.Prefs.SetInt(PrefKeys.LevelSelected, 15);
         engine.Prefs.SetInt(PrefKeys.SelectedGun, 1);
+        // The script drags on the play view and the zoom slider, as a finger does.
+        PlayerSettings.Set(engine.Prefs, SettingsCatalogue.MouseLook, 0);
         var script = InputScript.Load(Path.Combine(RepositoryContent.Root, "docs", "player", "feel-400m.txt"));
         engine.RequireSystem<InputSystem>().AddSource(new ScriptInputSource(script, engine));
         engine.Scenes.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, s => GamePlayScene.Build(s, content.Value));

@@ -24,6 +24,7 @@ public class GunHanddleTests
     public void Switching_walks_the_rifles_in_order_and_wraps_from_the_last_to_the_first()
     {
         var rig = new PlayerRig(gun: 2).Ready();
+        rig.Engine.RequireSystem<Longshot.Engine.Input.InputSystem>().Bindings = Longshot.Desktop.Input.DesktopBindings.Table;
         var order = new List<int>();
         for (var i = 0; i < 4; i++)
         {

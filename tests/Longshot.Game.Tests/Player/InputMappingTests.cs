@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Desktop.Input;
 using Longshot.Engine.Input;
 using Longshot.Engine.Seams;
 using Longshot.Engine.UI;
@@ -9,6 +10,13 @@ namespace Longshot.Game.Tests.Player;
 
 public class InputMappingTests
 {
+    // The keyboard's actions go through the desktop's table, as in the game's window.
+    static PlayerRig Desktop(PlayerRig rig)
+    {
+        rig.Engine.RequireSystem<InputSystem>().Bindings = DesktopBindings.Table;
+        return rig;
+    }
+
     [Fact]
     public void Before_the_first_frame_the_input_frees_the_cursor_hides_the_scope_and_aims_for_sixty_frames()
     {
@@ -63,7 +71,7 @@ public class InputMappingTests
     [InlineData(Key.V, 1f, 0f)]
     public void The_offset_keys_nudge_the_aim_offset_a_thousandth_per_press(Key key, float x, float y)
     {
-        var rig = new PlayerRig().Ready();
+        var rig = Desktop(new PlayerRig().Ready());
         rig.Input.TapKey(key);
         rig.Run();
         rig.Input.TapKey(key);
@@ -74,7 +82,7 @@ public class InputMappingTests
     [Fact]
     public void R_reloads_and_Q_switches_as_the_buttons_do()
     {
-        var rig = new PlayerRig().Ready();
+        var rig = Desktop(new PlayerRig().Ready());
         rig.Input.TapKey(Key.R);
         rig.Run();
         Assert.Equal(4, rig.Gun.gunState);
@@ -92,7 +100,7 @@ public class InputMappingTests
     [Fact]
     public void Holding_shift_sprints_at_one_point_seven_and_letting_go_eases_back()
     {
-        var rig = new PlayerRig().Ready();
+        var rig = Desktop(new PlayerRig().Ready());
         var motor = rig.Controller.motor!;
         rig.Input.PressKey(Key.LeftShift);
         rig.Run(30);

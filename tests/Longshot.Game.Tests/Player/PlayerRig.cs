@@ -8,6 +8,7 @@ using Longshot.Engine.UI;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Enemies;
 using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 
 namespace Longshot.Game.Tests.Player;
@@ -21,9 +22,11 @@ internal sealed class PlayerRig
 {
     public const float Dt = 1f / 60f;
 
-    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false)
+    /// <summary><paramref name="mouseLook"/> false (the default) plays with the touch-style controls, as most tests of the player do.</summary>
+    public PlayerRig(int? level = 1, int? gun = 0, bool withAlarm = false, bool mouseLook = false, bool withBulletCamera = false)
     {
         Engine = new GameEngine();
+        PlayerSettings.Set(Engine.Prefs, SettingsCatalogue.MouseLook, mouseLook ? 1 : 0);
         if (level is { } l) Engine.Prefs.SetInt(PrefKeys.LevelSelected, l);
         if (gun is { } g) Engine.Prefs.SetInt(PrefKeys.SelectedGun, g);
         Input = Engine.RequireSystem<InputSystem>().AddSource(new QueuedInput());
@@ -33,8 +36,10 @@ internal sealed class PlayerRig
             floor.Transform.WorldPosition = new Vector3(0, -0.5f, 0);
             floor.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
             Parts = GamePlayPlayer.AddTo(s, null);
-            GamePlayHud.AddCanvas(s, Parts.Guns, out _, out _, out _, out _);
+            GamePlayHud.AddCanvas(s, Parts.Guns, out _, out _, out _, out var controls);
+            Parts.Root.Get<LookInput>()!.Controls = controls;
             if (withAlarm) Alarm = s.Create("Enemy Area").Add<enemyKill>();
+            if (withBulletCamera) BulletCamera = GamePlayBulletCamera.AddTo(s);
         });
     }
 
@@ -42,6 +47,7 @@ internal sealed class PlayerRig
     public QueuedInput Input { get; }
     public GamePlayPlayer.Parts Parts { get; private set; } = null!;
     public enemyKill? Alarm { get; private set; }
+    public AS_ActionCamera? BulletCamera { get; private set; }
     public MemoryLog Log => (MemoryLog)Engine.Log;
 
     public FPSController Controller => Parts.Controller;

@@ -4,7 +4,6 @@ using Longshot.Engine.Input;
 using Longshot.Game.Content.Models.Soldiers;
 using Longshot.Game.Enemies;
 using Longshot.Game.Menus;
-using Longshot.Game.Mission;
 using Longshot.Game.Player;
 using Longshot.Game.Settings;
 using Longshot.Game.Shared;
@@ -30,7 +29,7 @@ public class SettingsAppliedTests
         Assert.Equal((0f, 0f), (w.TimeScale, w.Audio.Volume));
 
         // Neither the pause key nor a shot does anything under the screen.
-        w.Tap(PauseMenu.PauseKey);
+        w.Tap(Key.P);
         w.Queue.PressVirtualButton(VirtualInputs.Fire);
         w.Frame();
         w.Queue.ReleaseVirtualButton(VirtualInputs.Fire);
@@ -55,6 +54,71 @@ public class SettingsAppliedTests
         w.Click("Exit No Button");
         w.Click("Resume Button");
         Assert.Equal((1f, 65f), (w.TimeScale, view.FieldOfView));
+    }
+
+    public static TheoryData<string, Key, Key> MovedActions => new()
+    {
+        { VirtualInputs.Reload, Key.R, Key.K },
+        { VirtualInputs.Switch, Key.Q, Key.J },
+        { VirtualInputs.Sprint, Key.LeftShift, Key.N },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovedActions))]
+    public void An_action_rebound_on_the_keys_page_acts_in_play_under_its_new_key_and_no_longer_under_the_old(string action, Key old, Key now)
+    {
+        using var w = new PlayWorld(level: 1);
+        w.Seconds(2.5f);
+        w.Click("Pause Button");
+        w.Click("Pause Settings Button");
+        w.Click("Keys Tab");
+        w.Click(KeyBindings.KeyPrefix + action + " 1");
+        w.Tap(now);
+        Assert.Equal(now, w.Engine.RequireSystem<InputSystem>().Bindings!.Rows.Single(r => r.Name == action).Keys[0]);
+        w.Tap(Key.Escape);
+        w.Click("Resume Button");
+
+        var guns = w.Get<GunHanddle>();
+        var motor = w.Get<FPSController>().motor!;
+        var rifle = guns.GunIndex;
+        bool Acted() => action switch
+        {
+            VirtualInputs.Reload => guns.CurrentGun!.gunState != 0,
+            VirtualInputs.Switch => guns.GunIndex != rifle,
+            _ => motor.SpeedMultiplier > 1.01f,
+        };
+        bool Press(Key key)
+        {
+            w.Queue.PressKey(key);
+            w.Frames(3);
+            var acted = Acted();
+            w.Queue.ReleaseKey(key);
+            w.Seconds(2);
+            return acted;
+        }
+        Assert.Equal((false, true), (Press(old), Press(now)));
+    }
+
+    [Fact]
+    public void The_pause_hint_and_the_reload_caption_name_the_keys_as_bound_and_the_pads_buttons_once_a_pad_connects()
+    {
+        using var w = new PlayWorld(level: 1);
+        w.Seconds(2.5f);
+        var reload = w.Engine.FindByName("Reload Button")!.FindAllBelow<Engine.UI.Text>()[0];
+        w.Tap(Key.P);
+        var hint = w.Engine.FindByName("Pause Hint")!.Get<Engine.UI.Text>()!;
+        Assert.Equal(("P resumes. The clock stands still.", "RELOAD [R]"), (hint.Value, reload.Value));
+
+        var keeper = SettingsKeeper.Of(w.Engine);
+        BindingAction Row(string name) => KeyBindings.Actions(keeper.Defaults!).Single(a => a.Row.Name == name);
+        Assert.Null(keeper.Assign(Row(VirtualInputs.Pause), 0, BoundInput.Of(Key.K)));
+        Assert.Null(keeper.Assign(Row(VirtualInputs.Reload), 0, BoundInput.Of(Key.Y)));
+        w.Frame();
+        Assert.Equal(("K resumes. The clock stands still.", "RELOAD [Y]"), (hint.Value, reload.Value));
+
+        w.Queue.MovePad(PadAxis.LeftX, 0f);
+        w.Frame();
+        Assert.Equal(("Start resumes. The clock stands still.", "RELOAD [X]"), (hint.Value, reload.Value));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class SettingsRoundTripTests : IDisposable
         Assert.Equal(65, Fields("Player/Head/Main Camera", "Camera").GetProperty("FieldOfView").GetDouble(), 3);
         var keeper = Fields(SettingsKeeper.ObjectName, nameof(SettingsKeeper));
         Assert.Equal(0.75, keeper.GetProperty("MusicVolume").GetDouble(), 3);
-        Assert.Contains("Fire1: K, Left Control, Right Mouse", keeper.GetProperty("Bindings").GetString(), StringComparison.Ordinal);
+        Assert.Contains("Fire1: K, Left Control, Left Mouse", keeper.GetProperty("Bindings").GetString(), StringComparison.Ordinal);
     }
 
     /// <summary>Records every key written or removed.</summary>

@@ -126,6 +126,20 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void With_a_pad_connected_the_hint_and_the_waiting_slot_name_the_pads_buttons()
+    {
+        var world = new SettingsWorld();
+        var hint = world.Engine.FindByName("Settings Keys Hint")!.Get<Text>()!;
+        Assert.StartsWith("Arrows and Tab to move", hint.Value, StringComparison.Ordinal);
+        world.Queue.MovePad(PadAxis.LeftX, 0f);
+        world.Frame();
+        Assert.Equal("Direction pad or left stick to move, A to choose, ← → on a slider, B to go back.", hint.Value);
+        world.Click("Keys Tab");
+        world.Click("Binding Reload 1");
+        Assert.Equal("RELOAD: " + SettingsScreen.ListenHintPad, world.Screen.Status);
+    }
+
+    [Fact]
     public void A_slot_takes_the_next_key_or_mouse_button_refuses_one_bound_elsewhere_and_the_prompts_follow()
     {
         var world = new SettingsWorld();
@@ -145,7 +159,7 @@ public class SettingsScreenTests
         Assert.DoesNotContain(Key.F, world.Bindings.Rows.Single(r => r.Name == "Fire1").Keys);
         world.Frame();
         Assert.Equal("[K]", world.Prompt.Value);
-        Assert.Contains(("K, Left Control, right mouse button", "fire"), Game.DevTools.ControlTexts.KeyboardAndMouse(world.Bindings));
+        Assert.Contains(("K, Left Control, left mouse button", "fire"), Game.DevTools.ControlTexts.KeyboardAndMouse(world.Bindings));
 
         world.Click("Binding Fire2 1");
         world.Tap(Key.W);
@@ -161,7 +175,9 @@ public class SettingsScreenTests
         world.Frame();
         Assert.Equal((false, true, "Nothing changed."), (screen.Listening, screen.Showing, screen.Status));
 
-        // A mouse button, and the click on the slot is not taken for it.
+        // A mouse button, and the click on the slot is not taken for it (the left one is fire's by default: freed first).
+        world.Click("Binding Fire1 3");
+        world.Tap(Key.Backspace);
         world.Click("Binding Fire2 2");
         Assert.True(screen.Listening);
         world.Click("Binding Jump 1", MouseButton.Left);

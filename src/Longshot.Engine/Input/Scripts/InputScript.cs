@@ -12,6 +12,10 @@ namespace Longshot.Engine.Input.Scripts;
 /// 40 press key Left Shift        also: release key …, tap key escape (press and release in one frame)
 /// 50 tap mouse right             also press/release; mouse buttons: left, right, middle
 /// 60 press button Fire1          a virtual button; also release/tap
+/// 61 tap pad a                   a game pad button: a, b, x, y, lb, rb, back, start, ls, rs, up, down, left, right
+/// 62 stick left 0 1              a game pad stick leant (x right, y up, −1..1) until the next stick line
+/// 63 trigger right 1             a game pad trigger pulled (0..1) until the next trigger line
+/// 64 focus lost                  the window loses the focus ('focus back' returns it)
 /// 70 move 640 360                the pointer, in 1280 × 720 reference units (y down)
 /// 80 drag 900 400 700 400 10     press at the first point, move there over 10 frames (default 10), release
 /// 90 scroll -1                   wheel notches, positive away from the user
@@ -89,7 +93,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw Fault($"{Quote(words[0])} is not a frame number (a whole number from 1).");
-        if (words.Length < 2) throw Fault($"frame {frame} has no action; expected one of click, press, release, tap, move, drag, scroll, type, console, quit.");
+        if (words.Length < 2) throw Fault($"frame {frame} has no action; expected one of click, press, release, tap, move, drag, scroll, type, console, stick, trigger, focus, quit.");
         var rest = words.Skip(2).ToArray();
         string RestName(string what)
             => rest.Length > 0 ? string.Join(' ', rest) : throw Fault($"{Quote(words[1])} needs {what}.");
@@ -101,7 +105,7 @@ public sealed class InputScript
             case "PRESS" or "RELEASE" or "TAP":
             {
                 var verb = words[1].ToUpperInvariant() switch { "PRESS" => ScriptVerb.Press, "RELEASE" => ScriptVerb.Release, _ => ScriptVerb.Tap };
-                if (rest.Length < 2) throw Fault($"{Quote(words[1])} needs 'key NAME', 'mouse left|right|middle' or 'button NAME'.");
+                if (rest.Length < 2) throw Fault($"{Quote(words[1])} needs 'key NAME', 'mouse left|right|middle', 'button NAME' or 'pad BUTTON'.");
                 var name = string.Join(' ', rest.Skip(1));
                 switch (rest[0].ToUpperInvariant())
                 {
@@ -115,8 +119,12 @@ public sealed class InputScript
                             : throw Fault($"{Quote(name)} is not a mouse button (left, right or middle).");
                     case "BUTTON":
                         return new ScriptAction(frame, n, verb, ScriptTarget.VirtualButton, Name: name);
+                    case "PAD":
+                        return KeyNames.TryParsePadButton(name, out var padButton)
+                            ? new ScriptAction(frame, n, verb, ScriptTarget.Pad, Pad: padButton)
+                            : throw Fault($"{Quote(name)} is not a pad button (a, b, x, y, lb, rb, back, start, ls, rs, up, down, left, right).");
                     default:
-                        throw Fault($"{Quote(rest[0])} is not something to {words[1]}; expected key, mouse or button.");
+                        throw Fault($"{Quote(rest[0])} is not something to {words[1]}; expected key, mouse, button or pad.");
                 }
             }
             case "MOVE":
@@ -141,12 +149,32 @@ public sealed class InputScript
                 return new ScriptAction(frame, n, ScriptVerb.Type, Name: RestOfLine(line, "the text to type", Fault));
             case "CONSOLE":
                 return new ScriptAction(frame, n, ScriptVerb.Console, Name: RestOfLine(line, "a console command", Fault));
+            case "STICK":
+            {
+                if (rest.Length == 0 || Side(rest[0]) is not { } right) throw Fault("expected 'stick left|right X Y'.");
+                var v = Numbers(rest[1..], 2, 2, "stick left|right X Y", Fault);
+                if (MathF.Abs(v[0]) > 1 || MathF.Abs(v[1]) > 1) throw Fault("a stick leans from -1 to 1 each way.");
+                return new ScriptAction(frame, n, ScriptVerb.Stick, To: new Vector2(v[0], v[1]), Right: right);
+            }
+            case "TRIGGER":
+            {
+                if (rest.Length == 0 || Side(rest[0]) is not { } right) throw Fault("expected 'trigger left|right VALUE'.");
+                var v = Numbers(rest[1..], 1, 1, "trigger left|right VALUE", Fault)[0];
+                if (v < 0 || v > 1) throw Fault("a trigger is pulled from 0 to 1.");
+                return new ScriptAction(frame, n, ScriptVerb.Trigger, Amount: v, Right: right);
+            }
+            case "FOCUS":
+                return rest.Length == 1 && rest[0].ToUpperInvariant() is "LOST" or "BACK"
+                    ? new ScriptAction(frame, n, ScriptVerb.Focus, Amount: rest[0].Equals("back", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
+                    : throw Fault("expected 'focus lost' or 'focus back'.");
             case "QUIT":
                 return rest.Length == 0 ? new ScriptAction(frame, n, ScriptVerb.Quit) : throw Fault("'quit' takes nothing after it.");
             default:
-                throw Fault($"{Quote(words[1])} is not an action; expected one of click, press, release, tap, move, drag, scroll, type, console, quit.");
+                throw Fault($"{Quote(words[1])} is not an action; expected one of click, press, release, tap, move, drag, scroll, type, console, stick, trigger, focus, quit.");
         }
     }
+
+    static bool? Side(string word) => word.ToUpperInvariant() switch { "LEFT" => false, "RIGHT" => true, _ => null };
 
     // What follows the verb, as written: a typed text or a command keeps its own spacing and case.
     static string RestOfLine(string line, string what, Func<string, InputScriptException> fault)

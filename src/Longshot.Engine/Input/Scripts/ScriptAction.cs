@@ -17,4 +17,6 @@ public sealed record ScriptAction(
     Vector2 From = default,
     Vector2 To = default,
     int Frames = 0,
-    float Amount = 0);
+    float Amount = 0,
+    PadButton Pad = PadButton.A,
+    bool Right = false);

@@ -105,6 +105,16 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptVerb.Console:
                 frame.SendConsoleLine(a.Name);
                 break;
+            case ScriptVerb.Stick:
+                frame.MovePad(a.Right ? PadAxis.RightX : PadAxis.LeftX, a.To.X);
+                frame.MovePad(a.Right ? PadAxis.RightY : PadAxis.LeftY, a.To.Y);
+                break;
+            case ScriptVerb.Trigger:
+                frame.MovePad(a.Right ? PadAxis.RightTrigger : PadAxis.LeftTrigger, a.Amount);
+                break;
+            case ScriptVerb.Focus:
+                frame.SetFocus(a.Amount != 0);
+                break;
             case ScriptVerb.Quit:
                 engine.App.Quit();
                 break;
@@ -118,6 +128,7 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptTarget.Key: frame.PressKey(a.Key); break;
             case ScriptTarget.Mouse: frame.PressMouse(a.Button); break;
             case ScriptTarget.VirtualButton: frame.PressVirtualButton(a.Name); break;
+            case ScriptTarget.Pad: frame.PressPad(a.Pad); break;
         }
     }
 
@@ -128,6 +139,7 @@ public sealed class ScriptInputSource(InputScript script, GameEngine engine) : I
             case ScriptTarget.Key: frame.ReleaseKey(a.Key); break;
             case ScriptTarget.Mouse: frame.ReleaseMouse(a.Button); break;
             case ScriptTarget.VirtualButton: frame.ReleaseVirtualButton(a.Name); break;
+            case ScriptTarget.Pad: frame.ReleasePad(a.Pad); break;
         }
     }
 

@@ -11,4 +11,6 @@ public enum ScriptTarget
     Mouse,
     /// <summary>A virtual button of the on-screen controls, by name.</summary>
     VirtualButton,
+    /// <summary>A button of the game pad.</summary>
+    Pad,
 }

@@ -23,4 +23,10 @@ public enum ScriptVerb
     Type,
     /// <summary>Hand the rest of the line to the game's console as one command, whether the console shows or not.</summary>
     Console,
+    /// <summary>Lean a game pad stick to a position (x right, y up, each −1..1), held until the next such line.</summary>
+    Stick,
+    /// <summary>Pull a game pad trigger to a value from 0 (free) to 1, held until the next such line.</summary>
+    Trigger,
+    /// <summary>Take the focus from the window, or give it back, as switching to another window would.</summary>
+    Focus,
 }

@@ -124,6 +124,58 @@ public sealed class AdScreen
         _ => "an ad",
     };
 
+    readonly List<AdButton> answering = [];
+
+    /// <summary>The button of the topmost full-screen surface that the game pad points at, or null (no pad, nothing to press).</summary>
+    public AdButton? PadFocus { get; private set; }
+
+    /// <summary>
+    /// The game pad on a full-screen surface: the direction pad moves among its buttons that answer, A presses the
+    /// one pointed at, B presses its close or skip button. The pad is read as the devices saw it, since the game does not
+    /// see presses while an ad covers it.
+    /// </summary>
+    internal void ReadPad(Engine.Input.Gamepad pad)
+    {
+        AdSurface? top = null;
+        var all = Surfaces;
+        for (var i = all.Count - 1; i >= 0 && top is null; i--)
+            if (all[i].CoversScreen) top = all[i];
+        if (top is null || !pad.Connected)
+        {
+            PadFocus = null;
+            return;
+        }
+        answering.Clear();
+        foreach (var b in top.Buttons)
+            if (b.Enabled) answering.Add(b);
+        if (answering.Count == 0)
+        {
+            PadFocus = null;
+            return;
+        }
+        // An ad points at its way out, once it answers (A must not open the advertiser's page by reflex); a form at its first button.
+        var wayOut = top.Button(AdButtonIds.Close) is not null || top.Button(AdButtonIds.Skip) is not null;
+        var at = -1;
+        for (var i = 0; i < answering.Count && at < 0; i++)
+            if (PadFocus is { } was && answering[i].Id == was.Id) at = i;
+        for (var i = 0; i < answering.Count && at < 0; i++)
+            if (!wayOut || answering[i].Id is AdButtonIds.Close or AdButtonIds.Skip) at = i;
+        var moved = false;
+        if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp))
+        {
+            at = (Math.Max(at, 0) + answering.Count - 1) % answering.Count;
+            moved = true;
+        }
+        if (pad.WentDown(Engine.Input.PadButton.DPadRight) || pad.WentDown(Engine.Input.PadButton.DPadDown))
+        {
+            at = (at + 1) % answering.Count;
+            moved = true;
+        }
+        PadFocus = at >= 0 ? answering[at] : null;
+        if (pad.WentDown(Engine.Input.PadButton.A) && PadFocus is not null && !moved) Send(top, PadFocus.Id);
+        else if (pad.WentDown(Engine.Input.PadButton.B) && (top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip)) is { Enabled: true } back) Send(top, back.Id);
+    }
+
     /// <summary>Presses the button <paramref name="buttonId"/> of the topmost surface of kind <paramref name="kind"/>; false when there is no such enabled button.</summary>
     public bool Press(AdSurfaceKind kind, string buttonId)
     {

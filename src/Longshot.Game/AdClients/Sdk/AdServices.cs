@@ -71,7 +71,12 @@ public sealed class AdServices : EngineSystem
     /// <summary>Stage 1: makes sure presses over an ad go to the ad first, whenever the engine has input.</summary>
     protected override void ReadInput() => HookInput();
 
-    protected override void AfterFrameWork() => runtime?.Tick();
+    protected override void AfterFrameWork()
+    {
+        if (runtime is null) return;
+        if (Engine?.GetSystem<InputSystem>() is { } input) runtime.Screen.ReadPad(input.Devices.Pad);
+        runtime.Tick();
+    }
 
     // Presses over an ad reach it before the UI and the game, in the window and in scripted runs alike. The input
     // system is only looked up: a run without input has no presses to route, and input attached later is hooked at

@@ -3,6 +3,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Enemies;
+using Longshot.Game.Settings;
 
 namespace Longshot.Game.Content.Scenes;
 
@@ -64,6 +65,7 @@ public static class GamePlayBulletCamera
     {
         var hint = UiObjects.Create<Text>(scene, HintName, HorizontalAnchor.Center, VerticalAnchor.Bottom, new Vector2(0, -18), new Vector2(520, 24));
         hint.Value = "CLICK OR PRESS ENTER TO SKIP";
+        hint.Object.Add(new KeyPrompt { Format = hint.Value, PadFormat = "PRESS A TO SKIP" });
         hint.Size = 16f;
         hint.Color = new Color(1f, 1f, 1f, 0.7f);
         hint.Object.SetActive(false);

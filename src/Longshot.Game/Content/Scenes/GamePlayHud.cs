@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Input;
 using Longshot.Engine.UI;
 using Longshot.Game.Mission;
 using Longshot.Game.Player;
@@ -144,14 +145,14 @@ public static class GamePlayHud
         var c = controls.Transform;
         var stick = UiObjects.Create<VirtualJoystick>(c, "Move Stick", H.Left, V.Bottom, new Vector2(40, -40), new Vector2(190, 190));
         stick.Color = new Color(1, 1, 1, 0.16f);
-        Pad(c, "Fire Button", VirtualInputs.Fire, "FIRE", new Vector2(-40, -48), 120, ButtonPrimary.WithAlpha(0.55f));
-        Pad(c, "Scope Button", VirtualInputs.Scope, "SCOPE", new Vector2(-178, -60), 84, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Zoom In Button", VirtualInputs.ZoomStep, "ZOOM+", new Vector2(-64, -186), 70, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Zoom Out Button", VirtualInputs.ZoomOut, "ZOOM−", new Vector2(-150, -168), 62, new Color(1, 1, 1, 0.2f));
-        Pad(c, "Breath Button", VirtualInputs.Hold, "BREATH", new Vector2(-280, -56), 76, Breath.WithAlpha(0.3f));
+        Pad(c, "Fire Button", VirtualInputs.Fire, "FIRE", new Vector2(-40, -48), 120, ButtonPrimary.WithAlpha(0.55f), PadNames.RightTrigger);
+        Pad(c, "Scope Button", VirtualInputs.Scope, "SCOPE", new Vector2(-178, -60), 84, new Color(1, 1, 1, 0.2f), PadNames.LeftTrigger);
+        Pad(c, "Zoom In Button", VirtualInputs.ZoomStep, "ZOOM+", new Vector2(-64, -186), 70, new Color(1, 1, 1, 0.2f), PadNames.Of(PadControls.ZoomInButton));
+        Pad(c, "Zoom Out Button", VirtualInputs.ZoomOut, "ZOOM−", new Vector2(-150, -168), 62, new Color(1, 1, 1, 0.2f), PadNames.LeftTrigger);
+        Pad(c, "Breath Button", VirtualInputs.Hold, "BREATH", new Vector2(-280, -56), 76, Breath.WithAlpha(0.3f), PadNames.Of(PadControls.BreathButton));
         AddZoom(c);
-        HudStyle.Button(c, "Reload Button", "RELOAD", H.Right, V.Bottom, new Vector2(-144, -322), new Vector2(120, 42), guns.Reload);
-        HudStyle.Button(c, "Switch Button", "SWITCH", H.Right, V.Bottom, new Vector2(-14, -322), new Vector2(120, 42), guns.SwitchGun);
+        Keyed(HudStyle.Button(c, "Reload Button", "RELOAD", H.Right, V.Bottom, new Vector2(-144, -322), new Vector2(120, 42), guns.Reload), VirtualInputs.Reload, PadControls.ReloadButton);
+        Keyed(HudStyle.Button(c, "Switch Button", "SWITCH", H.Right, V.Bottom, new Vector2(-14, -322), new Vector2(120, 42), guns.SwitchGun), VirtualInputs.Switch, PadControls.SwitchButton);
         return controls;
     }
 
@@ -167,7 +168,15 @@ public static class GamePlayHud
         slider.SetValueQuietly(0);
     }
 
-    static void Pad(Transform parent, string name, string button, string label, Vector2 offset, float size, Color color)
+    // The caption of an on-screen button names its key too ("RELOAD [R]"), or the pad's button while one is connected.
+    static void Keyed(Button button, string input, PadButton pad)
+    {
+        var caption = button.Object.FindAllBelow<Text>()[0];
+        var label = caption.Value;
+        caption.Object.Add(new KeyPrompt { Input = input, Format = label + " [{0}]", Pad = PadNames.Of(pad), Unbound = label });
+    }
+
+    static void Pad(Transform parent, string name, string button, string label, Vector2 offset, float size, Color color, string padName)
     {
         var b = UiObjects.Create<VirtualButton>(parent, name, H.Right, V.Bottom, offset, new Vector2(size, size));
         b.ButtonName = button;
@@ -177,6 +186,6 @@ public static class GamePlayHud
         b.PressedColor = Color.Lerp(color, Color.White, 0.45f).WithAlpha(Math.Min(1f, color.A + 0.4f));
         // The key that presses it too, as the player has bound it.
         var key = Label(b.Transform, name + " Key", "", H.Center, V.Bottom, new Vector2(0, -size * 0.12f), new Vector2(size, 14), 11, Ink.WithAlpha(0.8f));
-        key.Object.Add(new KeyPrompt { Input = button });
+        key.Object.Add(new KeyPrompt { Input = button, Pad = padName });
     }
 }

@@ -3,6 +3,8 @@ using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Menus;
 using Longshot.Game.Mission;
+using Longshot.Game.Player;
+using Longshot.Game.Settings;
 using static Longshot.Game.Content.Scenes.HudStyle;
 using Color = Longshot.Engine.Rendering.Color;
 using H = Longshot.Engine.UI.HorizontalAnchor;
@@ -44,11 +46,12 @@ public static class GamePlayPanels
         var ratePanel = new SceneObject("Rate Panel", p);
         ratePanel.Add<UiRect>().Place(H.Center, V.Top, new Vector2(0, 200), new Vector2(560, 100));
         Label(ratePanel.Transform, "Rate Question", "Enjoying Longshot? Tell others in the store.", H.Center, V.Top, new Vector2(0, 6), new Vector2(560, 28), 20, Ink);
-        HudStyle.Button(ratePanel.Transform, "Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 44), new Vector2(200, 46), rate.RateUrl, primary: true);
+        var rateButton = HudStyle.Button(ratePanel.Transform, "Rate Button", "RATE US", H.Center, V.Top, new Vector2(0, 44), new Vector2(200, 46), rate.RateUrl, primary: true);
 
-        HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(36, -30), new Vector2(180, 58), mission.PlayAgain);
-        HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
-        HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
+        var again = HudStyle.Button(p, "Play Again Button", "PLAY AGAIN", H.Left, V.Bottom, new Vector2(36, -30), new Vector2(180, 58), mission.PlayAgain);
+        var next = HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
+        var levels = HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
+        Keyed(next, again, levels, rateButton);
         return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
     }
 
@@ -66,6 +69,9 @@ public static class GamePlayPanels
 
     /// <summary>What a continue gives, under each continue button.</summary>
     public const string ContinueHint = "Full health and 2:30 on the clock.";
+
+    /// <summary>The pause panel's hint; {0} is the pause key as bound, or the pad's button.</summary>
+    public const string PauseHint = "{0} resumes. The clock stands still.";
 
     /// <summary>The time-over panel; the game stands still under it, so it offers the ways on: a continue, a restart, the level list.</summary>
     public static SceneObject AddTimeOver(Transform canvas, resetPlayer reset, gameManager manager)
@@ -130,7 +136,13 @@ public static class GamePlayPanels
             // The developer tools, which every scene carries, from the pause as well as by their keys.
             HudStyle.Button(p, "Pause Help Button", "HOW TO PLAY", H.Center, V.Top, new Vector2(-77, 464), new Vector2(146, 46), () => DevTools.DevTools.HowToPlayOf(pause.Engine)?.Show()),
             HudStyle.Button(p, "Pause Console Button", "CONSOLE", H.Center, V.Top, new Vector2(77, 464), new Vector2(146, 46), () => DevTools.DevTools.ConsoleOf(pause.Engine)?.Open()));
-        Label(p, "Pause Hint", "P resumes. The clock stands still.", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim);
+        Label(p, "Pause Hint", "", H.Center, V.Bottom, new Vector2(0, -22), new Vector2(360, 22), 16, Dim).Object.Add(new KeyPrompt
+        {
+            Input = VirtualInputs.Pause,
+            Format = PauseHint,
+            Pad = PadNames.Of(PauseMenu.PauseButtonOnPad),
+            Unbound = "The clock stands still.",
+        });
         scrim.Object.SetActive(false);
         return new PauseParts(scrim.Object, resume);
     }
@@ -174,7 +186,7 @@ public static class GamePlayPanels
         var reason = Label(p, "Level Not Opened Reason", "", H.Center, V.Top, new Vector2(0, 92), new Vector2(540, 84), 21, Ink);
         reason.Wrap = true;
         Label(p, "Level Not Opened Hint", "Choose a level from the list.", H.Center, V.Top, new Vector2(0, 180), new Vector2(540, 24), 17, Dim);
-        HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true);
+        Keyed(HudStyle.Button(p, "Level Not Opened Levels Button", "LEVELS", H.Center, V.Bottom, new Vector2(0, -28), new Vector2(210, 58), mission.SelectionMenu, primary: true));
         panel.Object.SetActive(false);
         return holder.Add(new LevelNotOpenedNotice { Panel = panel.Object, Reason = reason });
     }

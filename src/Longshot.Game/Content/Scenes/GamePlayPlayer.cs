@@ -97,6 +97,8 @@ public static class GamePlayPlayer
             distanceToAlertOnKill = KillNoticed,
         });
         player.Add<FPSInputController>();
+        player.Add<LookInput>();
+        player.Add<PadControls>();
         player.Add<ScopeView>();
         return new Parts(player, controller, handler, view, weapon);
     }

@@ -66,6 +66,7 @@ public static class GamePlayScene
         timer.countdownText = countdown;
         timer.menu = timeOver;
         mission.controls = controls;
+        player.Root.Get<LookInput>()!.Controls = controls;
         mission.missionCompletePnl = complete.Panel;
         mission.ratePnl = complete.RatePanel;
         mission.panel1 = complete.Panel1;

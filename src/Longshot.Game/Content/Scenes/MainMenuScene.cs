@@ -6,6 +6,7 @@ using Longshot.Game.AdClients;
 using Longshot.Game.Content.Sounds;
 using Longshot.Game.Menus;
 using Longshot.Game.Promo;
+using Longshot.Game.Settings;
 using Longshot.Game.Shared;
 using static Longshot.Game.Content.Scenes.MenuStyle;
 using Color = Longshot.Engine.Rendering.Color;
@@ -73,6 +74,8 @@ public static class MainMenuScene
         Picture(canvas, "Title Reticle", MenuArt.Reticle, H.Left, V.Top, new Vector2(90, 112), new Vector2(108, 108), Accent);
         Label(canvas, "Title", "LONGSHOT", H.Left, V.Top, new Vector2(212, 108), new Vector2(620, 100), 92, Ink, TextAlignment.Left);
         Label(canvas, "Subtitle", "SNIPER MISSIONS", H.Left, V.Top, new Vector2(218, 208), new Vector2(600, 34), 26, Accent, TextAlignment.Left);
-        Label(canvas, "Keys Hint", "Mouse or keyboard: arrows and Tab to move, Enter to choose, Esc to leave.", H.Left, V.Top, new Vector2(96, 616), new Vector2(640, 24), 15, Dim, TextAlignment.Left);
+        var keys = "Mouse or keyboard: arrows and Tab to move, Enter to choose, Esc to leave.";
+        Label(canvas, "Keys Hint", keys, H.Left, V.Top, new Vector2(96, 616), new Vector2(640, 24), 15, Dim, TextAlignment.Left)
+            .Object.Add(new KeyPrompt { Format = keys, PadFormat = "Game pad: direction pad or left stick to move, A to choose, B to leave." });
     }
 }

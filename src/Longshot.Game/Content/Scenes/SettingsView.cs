@@ -59,7 +59,9 @@ internal static class SettingsView
         // Escape is BACK too (the screen reads it itself); the hint says so.
         // Laid out hidden when it waits for the pause panel: the first frame's input must not meet it.
         if (overlay) root.SetActive(false);
-        Label(p, "Settings Keys Hint", "Arrows and Tab to move, Enter to choose, ← → on a slider, Esc to go back.", H.Left, V.Bottom, new Vector2(40, -12), new Vector2(660, 22), 14, Dim, TextAlignment.Left);
+        var keys = "Arrows and Tab to move, Enter to choose, ← → on a slider, Esc to go back.";
+        Label(p, "Settings Keys Hint", keys, H.Left, V.Bottom, new Vector2(40, -12), new Vector2(660, 22), 14, Dim, TextAlignment.Left)
+            .Object.Add(new KeyPrompt { Format = keys, PadFormat = "Direction pad or left stick to move, A to choose, ← → on a slider, B to go back." });
         return screen;
     }
 
@@ -120,21 +122,35 @@ internal static class SettingsView
         }
         var actions = KeyBindings.Actions(table);
         var slots = KeyBindings.SlotCount(table);
-        const float Header = 34f, SlotWidth = 196f, SlotGap = 14f, SlotLeft = 500f;
-        var rowHeight = MathF.Min(40f, (PageHeight - Header) / Math.Max(1, actions.Count));
-        Label(page, "Action Heading", "ACTION", H.Left, V.Top, new Vector2(60, 0), new Vector2(400, 28), 15, Dim, TextAlignment.Left);
-        for (var s = 0; s < slots; s++)
-            Label(page, $"Slot Heading {s + 1}", s == 0 ? "MAIN" : "ALTERNATE", H.Left, V.Top, new Vector2(SlotLeft + s * (SlotWidth + SlotGap), 0), new Vector2(SlotWidth, 28), 15, Dim);
+        const float Header = 34f, Left = 40f, ColumnGap = 30f, SlotGap = 8f, ReadableRow = 32f;
+        // One column while every row keeps a readable height, else two side by side, the first filled first.
+        var columns = (PageHeight - Header) / Math.Max(1, actions.Count) >= ReadableRow ? 1 : 2;
+        var perColumn = (actions.Count + columns - 1) / columns;
+        var rowHeight = MathF.Min(40f, (PageHeight - Header) / Math.Max(1, perColumn));
+        var columnWidth = (PanelWidth - 2 * Left - (columns - 1) * ColumnGap) / columns;
+        var labelWidth = columns == 1 ? 440f : 190f;
+        var slotWidth = (columnWidth - 20f - labelWidth - (slots - 1) * SlotGap) / slots;
+        var labelSize = columns == 1 ? 18f : 15f;
+        var captionSize = columns == 1 ? 17f : 14f;
+        for (var c = 0; c < columns; c++)
+        {
+            var x = Left + c * (columnWidth + ColumnGap);
+            var suffix = c == 0 ? "" : $" {c + 1}";
+            Label(page, "Action Heading" + suffix, "ACTION", H.Left, V.Top, new Vector2(x + 20, 0), new Vector2(labelWidth, 28), 15, Dim, TextAlignment.Left);
+            for (var s = 0; s < slots; s++)
+                Label(page, $"Slot Heading {s + 1}{suffix}", s == 0 ? "MAIN" : "ALTERNATE", H.Left, V.Top, new Vector2(x + 20 + labelWidth + s * (slotWidth + SlotGap), 0), new Vector2(slotWidth, 28), 14, Dim);
+        }
         foreach (var (action, i) in actions.Select((a, i) => (a, i)))
         {
-            var y = Header + i * rowHeight;
-            Label(page, action.PrefKey(0)[KeyBindings.KeyPrefix.Length..^2] + " Label", action.Label, H.Left, V.Top, new Vector2(60, y), new Vector2(430, rowHeight), 18, Ink, TextAlignment.Left);
+            var x = Left + i / perColumn * (columnWidth + ColumnGap) + 20;
+            var y = Header + i % perColumn * rowHeight;
+            Label(page, action.PrefKey(0)[KeyBindings.KeyPrefix.Length..^2] + " Label", action.Label, H.Left, V.Top, new Vector2(x, y), new Vector2(labelWidth - 8, rowHeight), labelSize, Ink, TextAlignment.Left);
             var buttons = new Button[slots];
             var captions = new Text[slots];
             for (var s = 0; s < slots; s++)
             {
-                buttons[s] = Plain(page, action.PrefKey(s), "", H.Left, V.Top, new Vector2(SlotLeft + s * (SlotWidth + SlotGap), y + 3), new Vector2(SlotWidth, rowHeight - 6));
-                captions[s] = UiObjects.AddCaption(buttons[s].Object, "", 17, Ink);
+                buttons[s] = Plain(page, action.PrefKey(s), "", H.Left, V.Top, new Vector2(x + labelWidth + s * (slotWidth + SlotGap), y + 3), new Vector2(slotWidth, rowHeight - 6));
+                captions[s] = UiObjects.AddCaption(buttons[s].Object, "", captionSize, Ink);
             }
             var row = new SettingsScreen.BindingRow(action, buttons, captions);
             for (var s = 0; s < slots; s++)
