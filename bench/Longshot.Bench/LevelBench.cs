@@ -64,6 +64,8 @@ public sealed class LevelBench : IBench
             }
         }
         watch.Stop();
+        // Read before anything is printed: the report's own strings are not the frames' garbage.
+        var quietAllocated = GC.GetAllocatedBytesForCurrentThread() - quietBytes;
         var perFrameNs = watch.Elapsed.TotalNanoseconds / frames;
 
         Console.WriteLine($"level: {level}");
@@ -83,7 +85,7 @@ public sealed class LevelBench : IBench
         // The cost over the run, in twenty blocks: warm-up and first-time code, the fight, the quiet after it.
         Console.WriteLine("block_ms_per_frame: " + string.Join(" ", blocks.Select(b => (b * 1000.0 / Stopwatch.Frequency / (frames / blocks.Length)).ToString("0.000", CultureInfo.InvariantCulture))));
         Console.WriteLine("first_frames_ms: " + string.Join(" ", firsts.Select(b => (b * 1000.0 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture))));
-        Console.WriteLine($"bytes_per_frame_last_{QuietFrames}: {(GC.GetAllocatedBytesForCurrentThread() - quietBytes) / QuietFrames}");
+        Console.WriteLine($"bytes_per_frame_last_{QuietFrames}: {quietAllocated / QuietFrames}");
         Console.WriteLine($"error_lines: {log.Errors}");
     }
 

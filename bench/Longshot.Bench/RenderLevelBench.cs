@@ -24,12 +24,14 @@ public sealed class RenderLevelBench : IBench
 {
     public string Name => "render-level";
 
-    public string Description => "level 15 (or LEVEL) in the window, cap off, marksman playing: ms_per_frame p50/p95, ratio to a bare raylib loop (starts Xvfb when no DISPLAY)";
+    public string Description => "level 15 (or LEVEL) in the window, cap off, marksman playing, FRAMES measured after SKIP (120): ms_per_frame p50/p95, ratio to a bare raylib loop (starts Xvfb when no DISPLAY)";
 
     public void Run(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 15;
         var frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 600;
+        // Frames run before measuring: past the fight (3000 at level 15), the frames measured are the quiet ones.
+        var skip = args.Length > 2 && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var k) ? k : 120;
         const int Block = 50;
         using var display = VirtualDisplay.Ensure();
         Console.WriteLine($"display: {display.Name}{(display.Started ? " (Xvfb started for this run)" : "")}");
@@ -48,7 +50,7 @@ public sealed class RenderLevelBench : IBench
         {
             DesktopInput.Attach(engine);
             engine.Scenes.Open(SceneNames.GamePlay);
-            for (var i = 0; i < 120; i++) host.Step();
+            for (var i = 0; i < skip; i++) host.Step();
             var renderer = host.Drawing.Renderer!;
             using var bare = new BareLoop(engine, renderer, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
             for (var i = 0; i < 30; i++) bare.DrawFrame();
@@ -56,6 +58,8 @@ public sealed class RenderLevelBench : IBench
             var ours = new List<double>(frames + Block);
             var plain = new List<double>(frames + Block);
             long allocated = 0;
+            var cpu = TimeSpan.Zero;
+            using var self = Process.GetCurrentProcess();
             var drawn = 0;
             var batchesDrawn = 0;
             var culled = 0;
@@ -65,7 +69,11 @@ public sealed class RenderLevelBench : IBench
             while (ours.Count < frames)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                var cpuBefore = self.TotalProcessorTime;
                 for (var i = 0; i < Block; i++) ours.Add(Time(step));
+                self.Refresh();
+                cpu += self.TotalProcessorTime - cpuBefore;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawn = renderer.Stats.MeshesDrawn;
                 batchesDrawn = renderer.Stats.Batches;
@@ -76,15 +84,18 @@ public sealed class RenderLevelBench : IBench
             var bareMs = Percentile(plain, 0.5);
             using var process = Process.GetCurrentProcess();
             Console.WriteLine($"level: {level}");
-            Console.WriteLine($"frames: {ours.Count}");
+            Console.WriteLine($"frames: {ours.Count} after {skip}");
             Console.WriteLine($"draw_calls: {drawn} (of them {batchesDrawn} merged batches of {renderer.Batches.MergedCount} static meshes; culled {culled}; the bare loop draws {bare.MeshCount})");
             Console.WriteLine($"ms_per_frame_p50: {ms:0.00}");
             Console.WriteLine($"ms_per_frame_p95: {Percentile(ours, 0.95):0.00}");
             Console.WriteLine($"bare_ms_per_frame_p50: {bareMs:0.00}");
             Console.WriteLine($"ratio_vs_bare: {ms / bareMs:0.000}");
+            // Processor time of our frames summed over every thread (the software renderer's included): steadier than
+            // the wall-clock figures while other work shares the machine.
+            Console.WriteLine($"cpu_ms_per_frame: {cpu.TotalMilliseconds / ours.Count:0.00}");
             // The stages of our frames (the bare loop's frames run no stage).
             foreach (var (key, value) in stats.Figures())
-                if (key.StartsWith("stage_ms_", StringComparison.Ordinal) && value != "0.000") Console.WriteLine($"{key}: {value}");
+                if ((key.StartsWith("stage_ms_", StringComparison.Ordinal) || key.StartsWith("frame_ms_", StringComparison.Ordinal)) && value != "0.000") Console.WriteLine($"{key}: {value}");
             Console.WriteLine($"bytes_allocated_per_frame: {allocated / (double)ours.Count:0.0}");
             Console.WriteLine($"peak_working_set_mb: {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}");
         }

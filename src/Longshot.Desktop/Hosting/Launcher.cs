@@ -114,6 +114,8 @@ internal static class Launcher
             // The interface's pictures are drawn on the side meanwhile, and the sounds are made once, now, rather than in
             // the middle of the first level.
             Longshot.Game.Content.Scenes.HudArt.Prepare();
+            Longshot.Game.Content.Scenes.MenuArt.Prepare();
+            content.PrepareLevels(engine.Prefs.GetInt(Longshot.Game.Shared.PrefKeys.LevelSelected, 1));
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)

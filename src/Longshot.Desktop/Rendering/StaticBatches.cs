@@ -40,6 +40,8 @@ internal sealed class StaticBatches
     readonly List<Batch> batches = [];
     readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshRenderer> refused = new(ReferenceEqualityComparer.Instance);
+    // Left alone by a merge (nothing to merge with in its square): not offered to every later merge again.
+    readonly HashSet<MeshRenderer> alone = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> waiting = [];
     int waitingCount = -1;
     int settled;
@@ -59,6 +61,7 @@ internal sealed class StaticBatches
         batches.Clear();
         merged.Clear();
         refused.Clear();
+        alone.Clear();
         waitingCount = -1;
         settled = 0;
     }
@@ -83,7 +86,7 @@ internal sealed class StaticBatches
         {
             var r = renderers[i];
             // Only plain solids: ground, decals and foliage are drawn each in their own way.
-            if (r.Static && r.IsRunning && r.Surface == MeshSurface.Solid && r.Mesh is { TriangleCount: > 0 } && r.Color.A >= 0.999f && !merged.Contains(r) && !refused.Contains(r)) waiting.Add(r);
+            if (r.Static && r.IsRunning && r.Surface == MeshSurface.Solid && r.Mesh is { TriangleCount: > 0 } && r.Color.A >= 0.999f && !merged.Contains(r) && !refused.Contains(r) && !alone.Contains(r)) waiting.Add(r);
         }
         if (waiting.Count != waitingCount)
         {
@@ -93,6 +96,8 @@ internal sealed class StaticBatches
         }
         if (waiting.Count < 2 || ++settled < SettleFrames) return;
         Merge(waiting);
+        foreach (var r in waiting)
+            if (!merged.Contains(r)) alone.Add(r);
         waitingCount = -1;
         settled = 0;
     }

@@ -103,7 +103,8 @@ public sealed class WindowHost(GameEngine engine, WindowOptions options, IReadOn
             return false;
         }
         if (Engine.App.QuitRequested) return false;
-        target = Engine.App.TargetFrameRate;
+        // A rate given to the window (a bench's cap off) holds whatever the game asks for later.
+        target = Options.TargetFrameRate ?? Engine.App.TargetFrameRate;
         // raylib polled the keys at the end of the last frame; F11 belongs to the window.
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (edges is not null && d.Renderer is { } renderer)

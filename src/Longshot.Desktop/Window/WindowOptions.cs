@@ -16,6 +16,6 @@ public sealed record WindowOptions
     /// <summary>When the 3D view's edges are smoothed with the edge filter (F6 switches it while the window runs).</summary>
     public EdgeSmoothingMode EdgeSmoothing { get; init; }
 
-    /// <summary>Frames per second to aim for; null keeps the application's setting (60 unless the game changes it); 0 or less runs uncapped.</summary>
+    /// <summary>Frames per second to aim for, whatever the game asks for; null keeps the application's setting (60 unless the game changes it); 0 or less runs uncapped.</summary>
     public int? TargetFrameRate { get; init; }
 }

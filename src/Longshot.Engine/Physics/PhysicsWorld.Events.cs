@@ -124,7 +124,7 @@ public sealed partial class PhysicsWorld
             shape.CalculateBoundingBox(t.triggerOrientation, t.triggerPosition, out var box);
             var members = t.insideSet!;
             var boxShape = shape as BoxShape;
-            var toLocal = Quaternion.Conjugate(t.triggerOrientation.ToNumerics());
+            var toLocal = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.triggerOrientation.ToNumerics()));
             var half = boxShape is null ? Vector3.Zero : boxShape.Size.ToNumerics() * 0.5f;
             var center = t.triggerPosition.ToNumerics();
             entering.Clear();
@@ -173,18 +173,24 @@ public sealed partial class PhysicsWorld
         leaving.Clear();
     }
 
-    /// <summary>True when the whole of <paramref name="box"/> lies inside the box of half extents <paramref name="half"/> at <paramref name="center"/>.</summary>
-    static bool BoxHolds(Vector3 center, Quaternion toLocal, Vector3 half, in JBoundingBox box)
+    /// <summary>
+    /// True when the whole of <paramref name="box"/> lies inside the box of half extents <paramref name="half"/> at
+    /// <paramref name="center"/>, turned by the inverse of <paramref name="toLocal"/>: along each of the volume's axes
+    /// the box reaches from its centre as far as its half sizes, turned onto that axis, add up to.
+    /// </summary>
+    static bool BoxHolds(Vector3 center, in Matrix4x4 toLocal, Vector3 half, in JBoundingBox box)
     {
         var min = box.Min.ToNumerics();
         var max = box.Max.ToNumerics();
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var local = Vector3.Abs(Vector3.Transform(corner - center, toLocal));
-            if (local.X >= half.X || local.Y >= half.Y || local.Z >= half.Z) return false;
-        }
-        return true;
+        var local = Vector3.Abs(Vector3.Transform((min + max) * 0.5f - center, toLocal));
+        var e = (max - min) * 0.5f;
+        // Rows of the turn, as the transform above applies it: a local axis i takes M1i x + M2i y + M3i z.
+        var reach = new Vector3(
+            MathF.Abs(toLocal.M11) * e.X + MathF.Abs(toLocal.M21) * e.Y + MathF.Abs(toLocal.M31) * e.Z,
+            MathF.Abs(toLocal.M12) * e.X + MathF.Abs(toLocal.M22) * e.Y + MathF.Abs(toLocal.M32) * e.Z,
+            MathF.Abs(toLocal.M13) * e.X + MathF.Abs(toLocal.M23) * e.Y + MathF.Abs(toLocal.M33) * e.Z);
+        var far = local + reach;
+        return far.X < half.X && far.Y < half.Y && far.Z < half.Z;
     }
 
     /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>

@@ -37,9 +37,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
-        // Two sweeps a step: the first keeps a fast body from passing through what it meets, the second catches what
-        // the response then runs into (a bouncing case needs it). Jitter's four cost twice as much on a heap of limbs.
-        world.CcdIterations = 2;
+        // Jitter's four sweep passes a step stay: with two, the limbs of a falling body come to rest elsewhere, and in
+        // level 15 the marksman's last shot then met a body on its way and had no bullet camera.
         CreateQueryFilters();
     }
 
@@ -66,7 +65,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplyForcesAndDrag(stepLength);
         JoinTerrainUnderBodies(stepLength);
         world.Gravity = Gravity.ToJitter();
-        world.Step(stepLength, multiThread: false);
+        // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
+        // (16,384 at the least): a quiet scene skips it.
+        if (world.RigidBodies.Active.Length > 0) world.Step(stepLength, multiThread: false);
         WriteBackPoses();
         SyncWithTransforms();
         Flush();

@@ -127,4 +127,25 @@ public class TriggerTests
         // left at x 12.5.
         Assert.Equal(["entered crate inside at step 0", "left crate inside at step 24", "entered crate ahead at step 35", "left crate ahead at step 44"], probe.Journal);
     }
+
+    [Fact]
+    public void A_turned_volume_holds_what_lies_inside_its_turned_box_and_not_what_lies_only_inside_its_bounds()
+    {
+        StepProbe probe = null!;
+        var engine = PhysicsFixture.Open(s =>
+        {
+            // 8 × 2 × 2, turned 45° about the vertical: its long axis runs along x = -z.
+            var area = PhysicsFixture.Box(s, "area", Vector3.Zero, new Vector3(8, 2, 2));
+            area.Transform.WorldRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+            area.IsTrigger = true;
+            probe = area.Object.Add<StepProbe>();
+            // Along the long axis, well inside, and beside the middle, half in.
+            PhysicsFixture.Box(s, "along", new Vector3(2, 0, -2), new Vector3(0.3f, 0.3f, 0.3f));
+            PhysicsFixture.Box(s, "middle", new Vector3(0.7f, 0, 0.7f), new Vector3(0.3f, 0.3f, 0.3f));
+            // Within the volume's bounds (x and z up to 3.5) but off its turned box.
+            PhysicsFixture.Box(s, "corner", new Vector3(2.5f, 0, 2.5f), new Vector3(0.3f, 0.3f, 0.3f));
+        });
+        engine.RunFrames(5, 0.02f);
+        Assert.Equal(["entered along at step 0", "entered middle at step 0"], probe.Journal.Order());
+    }
 }

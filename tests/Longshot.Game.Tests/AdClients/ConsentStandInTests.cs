@@ -31,6 +31,10 @@ public sealed class ConsentStandInTests : IDisposable
         using (var first = Run())
         {
             first.RunUntil(() => first.Screen.Find(AdSurfaceKind.ConsentForm) is not null);
+            // Up on the screen, the form is described once, not made again every frame.
+            var form = first.Screen.Find(AdSurfaceKind.ConsentForm);
+            first.RunSeconds(0.5);
+            Assert.Same(form, first.Screen.Find(AdSurfaceKind.ConsentForm));
             first.Press(AdSurfaceKind.ConsentForm, AdButtonIds.Accept);
         }
         using var second = Run();

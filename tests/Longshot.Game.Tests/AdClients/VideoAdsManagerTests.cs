@@ -43,6 +43,12 @@ public sealed class VideoAdsManagerTests
         surface = w.Screen.Find(AdSurfaceKind.Video)!;
         Assert.Equal(("Reward in 5 s", 10f / 15f, "0:10 / 0:15"), (surface.Text, surface.Progress!.Value, surface.ProgressText));
         Assert.Empty(w.Probe.Calls);
+        // Within that second only the bar moves: the same surface, moved on in place.
+        var shown = surface;
+        w.RunSeconds(0.5);
+        surface = w.Screen.Find(AdSurfaceKind.Video)!;
+        Assert.Same(shown, surface);
+        Assert.Equal(10.5f / 15f, surface.Progress!.Value, 0.01f);
 
         w.RunSeconds(5);
         surface = w.Screen.Find(AdSurfaceKind.Video)!;

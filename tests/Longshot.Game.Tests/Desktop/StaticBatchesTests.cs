@@ -42,6 +42,13 @@ public class StaticBatchesTests
         Assert.Equal(new Color(1, 0, 0), mesh.Colors![first]);
         Assert.Equal([0, 2, 1, 3, 5, 4], mesh.Indices);
 
+        // Settled, with a mesh left alone in its square: later frames merge nothing again and make no garbage.
+        batches.Refresh(world.MeshRenderers);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) batches.Refresh(world.MeshRenderers);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(batch, Assert.Single(batches.All));
+
         renderers[1].Transform.LocalPosition += Vector3.UnitY;
         for (var i = 0; i < 20; i++) batches.Refresh(world.MeshRenderers);
         Assert.Empty(batches.All);

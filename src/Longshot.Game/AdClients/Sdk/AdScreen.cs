@@ -136,6 +136,12 @@ public sealed class AdScreen
     /// </summary>
     internal void ReadPad(Engine.Input.Gamepad pad)
     {
+        // Without a pad there is nothing to read, and the surfaces need not be gathered.
+        if (!pad.Connected)
+        {
+            PadFocus = null;
+            return;
+        }
         AdSurface? top = null;
         var all = Surfaces;
         for (var i = all.Count - 1; i >= 0 && top is null; i--)

@@ -29,7 +29,7 @@ public sealed class AdSurface
     public string Text { get; init; } = "";
 
     /// <summary>Share of a video played, 0 to 1; null when the surface has no progress bar.</summary>
-    public float? Progress { get; init; }
+    public float? Progress { get; internal set; }
 
     /// <summary>Time shown beside the progress bar ("0:07 / 0:15").</summary>
     public string ProgressText { get; init; } = "";

@@ -24,12 +24,17 @@ public static class HudArt
     /// <summary>A red vignette, clear in the middle.</summary>
     public static ImageData Blood => blood.Value;
 
-    /// <summary>Starts drawing the pictures on the thread pool, so the first play scene finds them made (or waits for the rest).</summary>
+    /// <summary>Starts drawing the pictures on the thread pool, the scope readouts' among them, so the first play scene finds them made (or waits for the rest).</summary>
     public static void Prepare() => _ = Task.Run(() =>
     {
         _ = scope.Value;
         _ = stars.Value;
         _ = blood.Value;
+        _ = ReadoutArt.Dial;
+        _ = ReadoutArt.HitMarker;
+        _ = ReadoutArt.HeadMarker;
+        _ = ReadoutArt.Star;
+        for (var i = 0; i < ReadoutArt.ArrowDirections; i++) _ = ReadoutArt.Arrow(i);
     });
 
     static ImageData DrawStars(int width, int height)

@@ -22,6 +22,13 @@ public static class MenuArt
     /// <summary>Mountains at dusk under a low sun, darker towards the edges.</summary>
     public static ImageData Backdrop => backdrop.Value;
 
+    /// <summary>Starts drawing the backdrop and the icons on the thread pool, so the first scene that shows them finds them made (or waits for the rest).</summary>
+    public static void Prepare() => _ = Task.Run(() =>
+    {
+        _ = backdrop.Value;
+        foreach (var icon in (Lazy<ImageData>[])[reticle, padlock, soundOn, soundOff, chevronRight, chevronLeft, shade]) _ = icon.Value;
+    });
+
     /// <summary>A scope's reticle: a ring, a cross with a gap and range marks.</summary>
     public static ImageData Reticle => reticle.Value;
 
@@ -166,7 +173,8 @@ public static class MenuArt
             for (var x = 0; x < width; x++)
                 tops[k, x] = RidgeTop(x / (float)width, ridges[k].Base, ridges[k].Relief, ridges[k].Seed, k == ridges.Length - 1) * height;
 
-        for (var y = 0; y < height; y++)
+        // Row by row on every core: each pixel depends on nothing but its place.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -191,7 +199,7 @@ public static class MenuArt
                 px[i + 2] = Byte(c.Z);
                 px[i + 3] = 255;
             }
-        }
+        });
         return new ImageData(width, height, px);
     }
 

@@ -43,7 +43,19 @@ internal sealed class StandInConsentForm(AdRuntime runtime, bool privacyOptions,
     /// <summary>On the screen, the form always hides the game.</summary>
     public bool CoversScreen(AdLayout layout) => true;
 
+    // The last description, kept while the screen and what the form says stay the same.
+    AdSurface? described;
+    (AdLayout Layout, bool Options, bool Obtained) describedFor;
+
     public AdSurface Describe(AdLayout layout)
+    {
+        var key = (layout, privacyOptions, obtained);
+        if (described is not null && describedFor == key) return described;
+        describedFor = key;
+        return described = Make(layout);
+    }
+
+    AdSurface Make(AdLayout layout)
     {
         var whole = layout.Whole;
         var panel = layout.Inside(whole, 0, 0, Math.Min(520, layout.WidthDp - 32), Math.Min(300, layout.HeightDp - 32), 0);

@@ -95,9 +95,20 @@ public sealed class StandInInterstitial : IInterstitialAd, IFullScreenAd
     // On the screen, it always hides the game: no need to describe it to say so.
     bool IAdSurfaceSource.CoversScreen(AdLayout layout) => true;
 
+    // The last description, kept while the screen and the seconds left to its close button stay the same.
+    AdSurface? described;
+    (AdLayout Layout, int Left, (string Title, string Text) Creative) describedFor;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
     {
         var left = (int)Math.Ceiling(CloseSecondsLeft - 1e-6);
+        if (described is not null && describedFor == (layout, left, creative)) return described;
+        describedFor = (layout, left, creative);
+        return described = Describe(layout, left);
+    }
+
+    AdSurface Describe(AdLayout layout, int left)
+    {
         var whole = layout.Whole;
         return new AdSurface(this)
         {

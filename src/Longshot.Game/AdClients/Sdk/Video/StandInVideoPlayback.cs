@@ -75,10 +75,28 @@ public sealed class StandInVideoPlayback : IFullScreenAd
     // On the screen, it always hides the game: no need to describe it to say so.
     bool IAdSurfaceSource.CoversScreen(AdLayout layout) => true;
 
+    // The last description: within one second of play only its bar moves, so it is moved in place rather than made again.
+    AdSurface? described;
+    (AdLayout Layout, int Second, bool End, bool Skip) describedFor;
+
     AdSurface? IAdSurfaceSource.Describe(AdLayout layout)
     {
-        var whole = layout.Whole;
         var played = Elapsed;
+        var key = (layout, (int)Math.Floor(played + 1e-6), ReachedEnd, CanSkip);
+        if (described is null || describedFor != key)
+        {
+            describedFor = key;
+            described = Describe(layout, played);
+        }
+        described.Progress = Progress(played);
+        return described;
+    }
+
+    float Progress(double played) => Length > 0 ? (float)Math.Clamp(played / Length, 0, 1) : 1f;
+
+    AdSurface Describe(AdLayout layout, double played)
+    {
+        var whole = layout.Whole;
         var left = (int)Math.Ceiling(Length - played - 1e-6);
         var buttons = new List<AdButton>();
         if (ReachedEnd)
@@ -102,7 +120,7 @@ public sealed class StandInVideoPlayback : IFullScreenAd
             Badge = testMode ? "Test Ad" : "Ad",
             Title = creative.Title,
             Text = text,
-            Progress = Length > 0 ? (float)Math.Clamp(played / Length, 0, 1) : 1f,
+            Progress = Progress(played),
             ProgressText = Clock(played) + " / " + Clock(Length),
             Buttons = buttons,
         };
