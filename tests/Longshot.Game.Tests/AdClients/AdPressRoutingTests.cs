@@ -157,4 +157,21 @@ public sealed class AdPressRoutingTests
         Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
         Assert.Equal(0, m.Clicks);
     }
+    [Fact]
+    public void Escape_closes_an_interstitial_once_its_close_answers_as_the_pads_B_does_and_never_reaches_the_game()
+    {
+        using var m = new Menu();
+        m.World.Client.ShowInterstitial();
+        m.World.Run(2);
+        m.Queue.TapKey(Key.Escape);
+        m.World.Run(3);
+        Assert.NotNull(m.World.Screen.Find(AdSurfaceKind.Interstitial));
+
+        m.World.RunSeconds(5);
+        m.Queue.TapKey(Key.Escape);
+        m.World.Run(3);
+        Assert.Null(m.World.Screen.Find(AdSurfaceKind.Interstitial));
+        Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
+        Assert.Equal(0, m.Clicks);
+    }
 }

@@ -131,10 +131,27 @@ public sealed class AdScreen
 
     /// <summary>
     /// The game pad on a full-screen surface: the direction pad moves among its buttons that answer, A presses the
-    /// one pointed at, B presses its close or skip button. The pad is read as the devices saw it, since the game does not
+    /// one pointed at, B (or Escape) presses its close or skip button. They are read as the devices saw them, since the game does not
     /// see presses while an ad covers it.
     /// </summary>
-    internal void ReadPad(Engine.Input.Gamepad pad)
+    internal void ReadDevices(Engine.Input.DeviceInput devices)
+    {
+        ReadPad(devices.Pad);
+        // Escape is the desktop's back key: it closes the ad as B does, and nobody else sees it while the ad covers the screen.
+        if (devices.WentDown(Engine.Input.Key.Escape) && !(devices.Pad.Connected && devices.Pad.WentDown(Engine.Input.PadButton.B)) && TopCovering() is { } top
+            && (top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip)) is { Enabled: true } back)
+            Send(top, back.Id);
+    }
+
+    AdSurface? TopCovering()
+    {
+        var all = Surfaces;
+        for (var i = all.Count - 1; i >= 0; i--)
+            if (all[i].CoversScreen) return all[i];
+        return null;
+    }
+
+    void ReadPad(Engine.Input.Gamepad pad)
     {
         AdSurface? top = null;
         var all = Surfaces;
