@@ -16,8 +16,8 @@ public static class ControlTexts
         var rows = new List<(string, string)>
         {
             ("Mouse", "aim, with mouse look on (the setting)"),
-            (Name(LookInput.FreeCursorKey) + " (held)", "with mouse look on: free the cursor to press the interface"),
-            ("Left mouse button, drag", "with mouse look off: aim; press the on-screen buttons"),
+            (Name(LookInput.FreeCursorKey) + " (held)", "mouse look on: frees the cursor for buttons"),
+            ("Left mouse button, drag", "mouse look off: aim, and press buttons"),
         };
         if (bindings is not null)
             foreach (var row in bindings.Rows) rows.Add((Keys(row), row.Use));

@@ -62,10 +62,14 @@ public sealed class exitscript2 : Component
         ExitDialogs.ResetBackPromotions();
     }
 
-    /// <summary>Opens the game's store page; sound and time come back, but the dialog and the stopped countdown stay until the player stays.</summary>
+    /// <summary>
+    /// Opens the game's store page; sound and time come back as they were before the dialog (a paused or finished game stays
+    /// frozen and silent), but the dialog and the stopped countdown stay until the player stays.
+    /// </summary>
     public void RateUrl()
     {
         ExitDialogs.OpenStorePage(Engine, bundleId);
-        ExitDialogs.SoundAndTime(Engine, 1f);
+        Engine.RequireSystem<AudioSystem>().Volume = resumeVolume;
+        Engine.Time.TimeScale = resumeTimeScale;
     }
 }

@@ -32,6 +32,9 @@ public sealed class levelComplete : Component
     /// <summary>The part of the mission-complete panel that the rate panel replaces.</summary>
     public SceneObject? panel1;
 
+    /// <summary>The line under "All targets are down.": how to earn more stars, or that there are none left to earn.</summary>
+    public Text? starsHint;
+
     public bool missionPass;
     public Text? total;
     public Text? killed;
@@ -192,6 +195,7 @@ public sealed class levelComplete : Component
         if (t >= Percentage(s, 0) && t <= a) Ratingint = 1;
         if (t >= a && t <= b) Ratingint = 2;
         if (t >= b && t <= Percentage(s, 100)) Ratingint = 3;
+        SetText(starsHint, Ratingint == 3 ? "Three stars: the best there is." : "Finish faster for more stars.");
     }
 
     static float Percentage(float whole, float percent) => whole * percent / 100f;

@@ -157,4 +157,46 @@ public sealed class AdPressRoutingTests
         Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
         Assert.Equal(0, m.Clicks);
     }
+    [Fact]
+    public void Escape_closes_an_interstitial_once_its_close_answers_as_the_pads_B_does_and_never_reaches_the_game()
+    {
+        using var m = new Menu();
+        m.World.Client.ShowInterstitial();
+        m.World.Run(2);
+        m.Queue.TapKey(Key.Escape);
+        m.World.Run(3);
+        Assert.NotNull(m.World.Screen.Find(AdSurfaceKind.Interstitial));
+
+        m.World.RunSeconds(5);
+        m.Queue.TapKey(Key.Escape);
+        m.World.Run(3);
+        Assert.Null(m.World.Screen.Find(AdSurfaceKind.Interstitial));
+        Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
+        Assert.Equal(0, m.Clicks);
+    }
+    [Fact]
+    public void The_keyboard_points_as_the_pad_does_its_first_key_showing_where_and_enter_pressing()
+    {
+        using var m = new Menu();
+        m.World.Client.ShowInterstitial();
+        m.World.RunSeconds(5);
+        var screen = m.World.Screen;
+        Assert.Null(screen.PadFocus);
+        m.Queue.TapKey(Key.Enter);
+        m.World.Run();
+        Assert.Equal(AdButtonIds.Close, screen.PadFocus?.Id);
+        Assert.NotNull(screen.Find(AdSurfaceKind.Interstitial));
+        m.Queue.TapKey(Key.Tab);
+        m.World.Run();
+        Assert.Equal(AdButtonIds.LearnMore, screen.PadFocus?.Id);
+        m.Queue.TapKey(Key.Left);
+        m.World.Run();
+        Assert.Equal(AdButtonIds.Close, screen.PadFocus?.Id);
+        m.Queue.TapKey(Key.Enter);
+        m.World.Run(3);
+        Assert.Null(screen.Find(AdSurfaceKind.Interstitial));
+        Assert.Null(screen.PadFocus);
+        Assert.Empty(((Engine.Seams.HeadlessApplication)m.World.Engine.App).OpenedAddresses);
+        Assert.Equal(0, m.Clicks);
+    }
 }

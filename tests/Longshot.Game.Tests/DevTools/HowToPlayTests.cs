@@ -113,4 +113,11 @@ public class HowToPlayTests
         Assert.Equal("Lancer, 930 m/s:", table[0]);
         Assert.Equal(" 300 m     51 cm    5.2 cm", table[4]);
     }
+    [Fact]
+    public void The_uses_beside_the_scope_and_breath_paragraphs_are_short_enough_for_their_column()
+    {
+        // The uses column is about 50 characters wide at its size; only the game pad's line, last and below the paragraphs, runs on.
+        var rows = ControlTexts.KeyboardAndMouse(null);
+        Assert.All(rows.SkipLast(1), r => Assert.True(r.use.Length <= 50, $"'{r.use}' runs into the next column"));
+    }
 }

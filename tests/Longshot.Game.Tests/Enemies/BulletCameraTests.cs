@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Input;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Seams;
+using Longshot.Engine.UI;
 using Longshot.Game.Content.Scenes;
 using Longshot.Game.Enemies;
 
@@ -273,6 +274,16 @@ public class BulletCameraTests
         Assert.True(rig.RunUntil(() => bullet.destroyed));
         Assert.True(rig.RunUntil(() => !rig.Camera.InAction));
         Assert.Equal(shows, rig.Scope.Enabled);
+    }
+
+    [Fact]
+    public void The_skip_hint_stands_clear_of_the_banner_at_the_foot_of_the_screen()
+    {
+        var hint = new BulletCameraRig(new AP_BulletFollowPreset()).Camera.Object.Get<KillCamSkip>()!.Hint!;
+        var placed = hint.Get<UiRect>()!.Within(new System.Drawing.RectangleF(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        // The desktop lays ads out at 240 dpi on the reference screen: a standard banner is 50 dp tall.
+        var bannerTop = UiCanvas.ReferenceHeight - Game.AdClients.Sdk.Display.AdSize.Banner.Height * 240f / 160f;
+        Assert.True(placed.Bottom <= bannerTop, $"the hint reaches {placed.Bottom}, the banner starts at {bannerTop}");
     }
 
     [Theory]

@@ -62,7 +62,7 @@ public class PlayExitTests
     }
 
     [Fact]
-    public void Staying_after_the_time_ran_out_leaves_the_game_frozen_under_the_time_over_panel()
+    public void Rating_or_staying_after_the_time_ran_out_leaves_the_game_frozen_under_the_time_over_panel()
     {
         var (rig, exit, keys) = Play(timeLeft: 0.5f);
         rig.RunUntil(() => rig.TimeOver.ActiveSelf);
@@ -70,6 +70,9 @@ public class PlayExitTests
 
         Back(rig, keys);
         Back(rig, keys);
+        // Rating from a frozen game opens the store page but does not set the game under the panels going.
+        exit.RateUrl();
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
         exit.Nobutton();
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.True(rig.Timer.stopTimer);

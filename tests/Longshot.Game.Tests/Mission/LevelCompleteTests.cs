@@ -119,6 +119,8 @@ public class LevelCompleteTests
         rig.Run(2);
         Assert.Equal(stars, rig.Mission.Ratingint);
         Assert.Equal(fill, rig.Mission.RatingStar!.FillAmount, 4);
+        // Three stars leave nothing to gain by finishing faster.
+        Assert.Equal(stars < 3, rig.Mission.starsHint!.Value.Contains("faster", StringComparison.Ordinal));
     }
 
     [Theory]

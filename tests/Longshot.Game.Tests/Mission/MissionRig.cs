@@ -69,6 +69,7 @@ internal sealed class MissionRig
                 missionCompletePnl = Panel,
                 ratePnl = rate,
                 panel1 = panel1,
+                starsHint = s.Create("Hint", panel1.Transform).Add(new Text { Value = "Finish faster for more stars." }),
                 total = s.Create("Total").Add<Text>(),
                 killed = s.Create("Killed").Add<Text>(),
                 RatingStar = s.Create("Stars").Add(new Image { FillAmount = 0.5f }),

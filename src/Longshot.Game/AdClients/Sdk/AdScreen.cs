@@ -126,60 +126,98 @@ public sealed class AdScreen
 
     readonly List<AdButton> answering = [];
 
-    /// <summary>The button of the topmost full-screen surface that the game pad points at, or null (no pad, nothing to press).</summary>
+    /// <summary>The button of the topmost full-screen surface that the game pad or the keyboard points at, or null (neither in use, nothing to press).</summary>
     public AdButton? PadFocus { get; private set; }
 
+    // The keyboard points at a button once a key of its own was pressed over the surface: the first such key only shows where.
+    bool keyboardPoints;
+
     /// <summary>
-    /// The game pad on a full-screen surface: the direction pad moves among its buttons that answer, A presses the
-    /// one pointed at, B presses its close or skip button. The pad is read as the devices saw it, since the game does not
-    /// see presses while an ad covers it.
+    /// The game pad and the keyboard on a full-screen surface: the direction pad, the arrows or Tab move among its buttons
+    /// that answer, A, Enter or Space press the one pointed at, B or Escape press its close or skip button. They are read as
+    /// the devices saw them, since the game does not see presses while an ad covers it.
     /// </summary>
-    internal void ReadPad(Engine.Input.Gamepad pad)
+    internal void ReadDevices(Engine.Input.DeviceInput devices)
     {
-        // Without a pad there is nothing to read, and the surfaces need not be gathered.
-        if (!pad.Connected)
+        var pad = devices.Pad;
+        // Without a pad, a key of its own or a keyboard already pointing there is nothing to read, and the surfaces need not be gathered.
+        if (!pad.Connected && !keyboardPoints && !AnyKeyOfItsOwn(devices))
         {
             PadFocus = null;
             return;
         }
-        AdSurface? top = null;
-        var all = Surfaces;
-        for (var i = all.Count - 1; i >= 0 && top is null; i--)
-            if (all[i].CoversScreen) top = all[i];
-        if (top is null || !pad.Connected)
+        var top = TopCovering();
+        if (top is null)
         {
             PadFocus = null;
+            keyboardPoints = false;
+            return;
+        }
+        bool Pad(Engine.Input.PadButton b) => pad.Connected && pad.WentDown(b);
+        bool Key(Engine.Input.Key k) => devices.WentDown(k);
+        var tab = Key(Engine.Input.Key.Tab);
+        var back = devices.IsHeld(Engine.Input.Key.LeftShift) || devices.IsHeld(Engine.Input.Key.RightShift);
+        var keyPrevious = Key(Engine.Input.Key.Left) || Key(Engine.Input.Key.Up) || (tab && back);
+        var keyNext = Key(Engine.Input.Key.Right) || Key(Engine.Input.Key.Down) || (tab && !back);
+        var keyPress = Key(Engine.Input.Key.Enter) || Key(Engine.Input.Key.Space);
+        var firstKey = !keyboardPoints && !pad.Connected && (keyPrevious || keyNext || keyPress);
+        if (firstKey) keyboardPoints = true;
+        var previous = Pad(Engine.Input.PadButton.DPadLeft) || Pad(Engine.Input.PadButton.DPadUp) || (keyPrevious && !firstKey);
+        var next = Pad(Engine.Input.PadButton.DPadRight) || Pad(Engine.Input.PadButton.DPadDown) || (keyNext && !firstKey);
+        var press = Pad(Engine.Input.PadButton.A) || (keyPress && !firstKey);
+        // Escape is the desktop's back key: it closes the ad as B does.
+        var close = Pad(Engine.Input.PadButton.B) || Key(Engine.Input.Key.Escape);
+        Point(top, pad.Connected || keyboardPoints, previous, next, press, close);
+    }
+
+    static bool AnyKeyOfItsOwn(Engine.Input.DeviceInput devices)
+    {
+        foreach (var k in OwnKeys)
+            if (devices.WentDown(k)) return true;
+        return false;
+    }
+
+    static readonly Engine.Input.Key[] OwnKeys =
+    [
+        Engine.Input.Key.Tab, Engine.Input.Key.Left, Engine.Input.Key.Right, Engine.Input.Key.Up, Engine.Input.Key.Down,
+        Engine.Input.Key.Enter, Engine.Input.Key.Space, Engine.Input.Key.Escape,
+    ];
+
+    AdSurface? TopCovering()
+    {
+        var all = Surfaces;
+        for (var i = all.Count - 1; i >= 0; i--)
+            if (all[i].CoversScreen) return all[i];
+        return null;
+    }
+
+    void Point(AdSurface top, bool pointing, bool previous, bool next, bool press, bool close)
+    {
+        var wayOutButton = top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip);
+        if (close && wayOutButton is { Enabled: true })
+        {
+            Send(top, wayOutButton.Id);
             return;
         }
         answering.Clear();
         foreach (var b in top.Buttons)
             if (b.Enabled) answering.Add(b);
-        if (answering.Count == 0)
+        if (!pointing || answering.Count == 0)
         {
             PadFocus = null;
             return;
         }
         // An ad points at its way out, once it answers (A must not open the advertiser's page by reflex); a form at its first button.
-        var wayOut = top.Button(AdButtonIds.Close) is not null || top.Button(AdButtonIds.Skip) is not null;
+        var wayOut = wayOutButton is not null;
         var at = -1;
         for (var i = 0; i < answering.Count && at < 0; i++)
             if (PadFocus is { } was && answering[i].Id == was.Id) at = i;
         for (var i = 0; i < answering.Count && at < 0; i++)
             if (!wayOut || answering[i].Id is AdButtonIds.Close or AdButtonIds.Skip) at = i;
-        var moved = false;
-        if (pad.WentDown(Engine.Input.PadButton.DPadLeft) || pad.WentDown(Engine.Input.PadButton.DPadUp))
-        {
-            at = (Math.Max(at, 0) + answering.Count - 1) % answering.Count;
-            moved = true;
-        }
-        if (pad.WentDown(Engine.Input.PadButton.DPadRight) || pad.WentDown(Engine.Input.PadButton.DPadDown))
-        {
-            at = (at + 1) % answering.Count;
-            moved = true;
-        }
+        if (previous) at = (Math.Max(at, 0) + answering.Count - 1) % answering.Count;
+        if (next) at = (at + 1) % answering.Count;
         PadFocus = at >= 0 ? answering[at] : null;
-        if (pad.WentDown(Engine.Input.PadButton.A) && PadFocus is not null && !moved) Send(top, PadFocus.Id);
-        else if (pad.WentDown(Engine.Input.PadButton.B) && (top.Button(AdButtonIds.Close) ?? top.Button(AdButtonIds.Skip)) is { Enabled: true } back) Send(top, back.Id);
+        if (press && PadFocus is not null && !previous && !next) Send(top, PadFocus.Id);
     }
 
     /// <summary>Presses the button <paramref name="buttonId"/> of the topmost surface of kind <paramref name="kind"/>; false when there is no such enabled button.</summary>

@@ -74,7 +74,7 @@ public sealed class AdServices : EngineSystem
     protected override void AfterFrameWork()
     {
         if (runtime is null) return;
-        if (Engine?.GetSystem<InputSystem>() is { } input) runtime.Screen.ReadPad(input.Devices.Pad);
+        if (Engine?.GetSystem<InputSystem>() is { } input) runtime.Screen.ReadDevices(input.Devices);
         runtime.Tick();
     }
 

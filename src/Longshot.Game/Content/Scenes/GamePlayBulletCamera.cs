@@ -60,10 +60,11 @@ public static class GamePlayBulletCamera
         return camera;
     }
 
-    /// <summary>A line at the foot of the screen, a root of its own: the interface is hidden while it shows.</summary>
+    /// <summary>A line near the foot of the screen, a root of its own: the interface is hidden while it shows.</summary>
     static SceneObject AddHint(Scene scene)
     {
-        var hint = UiObjects.Create<Text>(scene, HintName, HorizontalAnchor.Center, VerticalAnchor.Bottom, new Vector2(0, -18), new Vector2(520, 24));
+        // Above the banner ad, which stays at the foot of the play view through the kill cam.
+        var hint = UiObjects.Create<Text>(scene, HintName, HorizontalAnchor.Center, VerticalAnchor.Bottom, new Vector2(0, -84), new Vector2(520, 24));
         hint.Value = "CLICK OR PRESS ENTER TO SKIP";
         hint.Object.Add(new KeyPrompt { Format = hint.Value, PadFormat = "PRESS A TO SKIP" });
         hint.Size = 16f;

@@ -18,7 +18,7 @@ namespace Longshot.Game.Content.Scenes;
 /// </summary>
 public static class GamePlayPanels
 {
-    public sealed record MissionCompleteParts(SceneObject Panel, SceneObject Panel1, SceneObject RatePanel, Image RatingStar);
+    public sealed record MissionCompleteParts(SceneObject Panel, SceneObject Panel1, SceneObject RatePanel, Image RatingStar, Text StarsHint);
 
     /// <summary>The mission-complete panel, its buttons bound to <paramref name="mission"/>.</summary>
     public static MissionCompleteParts AddMissionComplete(Transform canvas, levelComplete mission, RateLink rate)
@@ -41,7 +41,7 @@ public static class GamePlayPanels
         var panel1 = new SceneObject("Panel1", p);
         panel1.Add<UiRect>().Place(H.Center, V.Top, new Vector2(0, 206), new Vector2(560, 90));
         Label(panel1.Transform, "Well Done", "All targets are down.", H.Center, V.Top, new Vector2(0, 8), new Vector2(560, 30), 24, Ink);
-        Label(panel1.Transform, "Hint", "Finish faster for more stars.", H.Center, V.Top, new Vector2(0, 44), new Vector2(560, 24), 17, Dim);
+        var hint = Label(panel1.Transform, "Hint", "Finish faster for more stars.", H.Center, V.Top, new Vector2(0, 44), new Vector2(560, 24), 17, Dim);
 
         var ratePanel = new SceneObject("Rate Panel", p);
         ratePanel.Add<UiRect>().Place(H.Center, V.Top, new Vector2(0, 200), new Vector2(560, 100));
@@ -52,7 +52,7 @@ public static class GamePlayPanels
         var next = HudStyle.Button(p, "Next Level Button", "NEXT LEVEL", H.Center, V.Bottom, new Vector2(0, -30), new Vector2(190, 58), mission.PlayNextLevel, primary: true);
         var levels = HudStyle.Button(p, "Levels Button", "LEVELS", H.Right, V.Bottom, new Vector2(-36, -30), new Vector2(180, 58), mission.SelectionMenu);
         Keyed(next, again, levels, rateButton);
-        return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars);
+        return new MissionCompleteParts(panel.Object, panel1, ratePanel, stars, hint);
     }
 
     /// <summary>"NEW BEST" beside the stars of the mission-complete <paramref name="panel"/>, laid out hidden: shown when the level's best stars were beaten.</summary>

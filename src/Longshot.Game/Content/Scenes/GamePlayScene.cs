@@ -70,6 +70,7 @@ public static class GamePlayScene
         mission.missionCompletePnl = complete.Panel;
         mission.ratePnl = complete.RatePanel;
         mission.panel1 = complete.Panel1;
+        mission.starsHint = complete.StarsHint;
         mission.total = total;
         mission.killed = killed;
         mission.RatingStar = complete.RatingStar;
