@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>When the 3D view's edges are smoothed (anti-aliasing) in the window.</summary>
     public Window.EdgeSmoothingMode EdgeSmoothing { get; init; }
 
+    /// <summary>Frames per second the window aims for over the game's own choice; 0 runs uncapped; null keeps the game's.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Print the run's figures at exit.</summary>
     public bool Stats { get; init; }
 

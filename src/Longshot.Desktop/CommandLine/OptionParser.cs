@@ -32,6 +32,7 @@ public static class OptionParser
         new("--script", "FILE", "timed input for unattended runs (docs/input-script.md)", (o, v) => o with { Script = NonEmpty("--script", v) }),
         new("--verbose", null, "show the lines written every frame or step on the console too (--log always has them)", (o, _) => o with { Verbose = true }),
         new("--aa", "auto|on|off", "smooth the 3D view's edges: auto (the default) while the frames can afford it; F6 switches it", (o, v) => o with { EdgeSmoothing = Smoothing("--aa", v) }),
+        new("--fps", "N|off", "frames per second the window aims for, whatever the game asks (60); off runs uncapped, for measuring", (o, v) => o with { FrameRate = FrameRate("--fps", v) }),
         new("--stats", null, "at exit, print frame times, stage times, memory and collections (F3 shows them in the window)", (o, _) => o with { Stats = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
@@ -112,6 +113,14 @@ public static class OptionParser
     {
         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
             throw new OptionException($"{name}: {Quote(v)} is not a whole number above 0.");
+        return n;
+    }
+
+    static int FrameRate(string name, string v)
+    {
+        if (v == "off") return 0;
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is < 1 or > 1000)
+            throw new OptionException($"{name}: {Quote(v)} is not off or a whole number from 1 to 1000.");
         return n;
     }
 

@@ -177,7 +177,7 @@ internal static class Launcher
         IOverlayPainter[] painters = [DesktopAds.CreatePainter(ui), figures, ui];
         try
         {
-            var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, EdgeSmoothing = options.EdgeSmoothing }, painters);
+            var window = new WindowHost(engine, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, EdgeSmoothing = options.EdgeSmoothing, TargetFrameRate = options.FrameRate }, painters);
             window.Open();
             devHost.Drawing = window.Drawing;
             DesktopInput.Attach(engine, script);

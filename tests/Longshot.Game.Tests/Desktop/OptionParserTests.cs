@@ -27,6 +27,7 @@ public class OptionParserTests
         Assert.Equal(("/tmp/x", "a.png", "flaky", "obtained"), (o.DataDir, o.Screenshot, o.Extra["ads"], o.Extra["consent"]));
         Assert.Equal(("run.log", "scene.json", "s.txt"), (o.LogFile, o.Dump, o.Script));
         Assert.Equal("2f", o.Extra["ad-latency"]);
+        Assert.Equal((0, 144, (int?)null), (Parse("--fps", "off").FrameRate, Parse("--fps=144").FrameRate, o.FrameRate));
     }
 
     [Theory]
@@ -42,6 +43,7 @@ public class OptionParserTests
     [InlineData("--front-url: 'javascript:alert(1)' is not an absolute http, https or file address", "--front-url", "javascript:alert(1)")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--aa: 'fxaa' is not one of auto, on, off.", "--aa", "fxaa")]
+    [InlineData("--fps: '0' is not off or a whole number from 1 to 1000.", "--fps", "0")]
     [InlineData("--ad-cap: 'soon' is not a number of seconds, 0 or more.", "--ad-cap", "soon")]
     [InlineData("--ad-latency: 'soon' is not a number of seconds", "--ad-latency", "soon")]
     [InlineData("--screenshot: a headless run draws nothing, so there is nothing to take; leave out --headless.", "--headless", "--screenshot", "a.png")]
