@@ -1,56 +1,7 @@
-using System.Numerics;
-using Longshot.Engine.Core;
-
 namespace Longshot.Game.Enemies;
 
 /// <summary>
 /// The hit held longest: framed as the close-up, when the target comes just ahead of the bullet, but
 /// the hit itself is held at a hundredth of full speed for three seconds.
 /// </summary>
-public sealed class AP_SlowHitPreset : AS_ActionPreset
-{
-    /// <summary>How far beside and behind the bullet the camera is placed, in units.</summary>
-    public float ZoomMulti = 1f;
-
-    public override void Shoot(SceneObject bullet)
-    {
-        if (ActionCam is { } cam)
-        {
-            cam.FOVTarget = 20f;
-            cam.SetPosition(bullet.Transform.WorldPosition, false);
-        }
-        base.Shoot(bullet);
-    }
-
-    public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        if (ActionCam is { InAction: false } cam) cam.Slowmotion(0.5f, 0.3f);
-        base.FirstDetected(bullet, target, point);
-    }
-
-    public override void TargetDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        if (ActionCam is { } cam)
-        {
-            cam.lookAtPosition = point;
-            cam.Follow = false;
-            cam.SlowmotionNow(0.02f, 3f);
-            cam.SetPositionDistance(point, false);
-            cam.ActionBullet(3f);
-            cam.FOVTarget = 5f;
-        }
-        base.TargetDetected(bullet, target, point);
-    }
-
-    public override void TargetHited(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        if (ActionCam is { } cam)
-        {
-            if (!cam.Detected) cam.SetPositionDistance(point, false);
-            cam.ActionBullet(3f);
-            cam.SlowmotionNow(0.01f, 3f);
-            cam.Follow = false;
-        }
-        base.TargetHited(bullet, target, point);
-    }
-}
+public sealed class AP_SlowHitPreset() : CloseUpPreset(shotView: 20f, hitScale: 0.01f, hitSeconds: 3f);
