@@ -1,6 +1,5 @@
 using Longshot.Engine.Seams;
 using Longshot.Game.Content.Levels;
-using Longshot.Game.Content.Models.Props;
 using Longshot.Game.Content.Sounds;
 
 namespace Longshot.Game;
@@ -25,16 +24,13 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// Starts reading the level files on the thread pool, then making the soldier templates and props that level
-    /// <paramref name="selected"/> copies, so the first scene that needs them finds them made (or waits for the rest).
-    /// A level that fails here fails again, and is reported, where the game opens it.
+    /// Starts reading the level files on the thread pool, then preparing level <paramref name="number"/> (its ground,
+    /// dressing, soldier templates and props: <see cref="PreparedLevel"/>), so the play scene that opens it finds them
+    /// made (or waits for the rest). A level that fails here fails again, and is reported, where the game opens it.
     /// </summary>
-    public void PrepareLevels(int selected) => _ = Task.Run(() =>
+    public Task PrepareLevels(int number) => Task.Run(() =>
     {
-        if (loaded.Value[selected] is not { } level) return;
-        var plan = new LevelLayout(level);
-        foreach (var s in plan.Soldiers) _ = SoldierTemplates.Soldier(s.Look);
-        foreach (var p in plan.Props) _ = PropBuilder.Build(p.Data);
+        if (loaded.Value[number] is { } level) _ = PreparedLevel.For(level);
     });
 
     public GameSettings Settings { get; }
