@@ -29,9 +29,11 @@ public sealed class PlaySceneBench : IBench
         Longshot.Game.Content.Scenes.HudArt.Prepare();
         Longshot.Game.Content.Scenes.MenuArt.Prepare();
         var prepared = registered.PrepareLevels(level);
+        var rehearsed = registered.RehearsePlayScene(level);
         _ = registered.Sounds;
         Console.WriteLine($"sounds_at_startup_ms: {startup.Elapsed.TotalMilliseconds:0.0}");
         prepared.Wait();
+        rehearsed.Wait();
         Console.WriteLine($"level_prepared_at_ms: {startup.Elapsed.TotalMilliseconds:0.0}");
 
         Console.WriteLine($"level: {level}");

@@ -32,11 +32,14 @@ public sealed class LevelContent : Component, ILevelRootContent
     /// <summary>The first fault of the level's file, for a level whose file was refused; shown to the player.</summary>
     public string? FileProblem;
 
+    /// <summary>The run's prepared levels, where this level's content is made once for every opening; null makes it for this opening alone.</summary>
+    public LevelPreparations? Preparations;
+
     LevelLayout? layout;
     bool building;
 
     /// <summary>Where everything of the level stands; null without a level.</summary>
-    public LevelLayout? Layout => Level is null ? null : layout ??= PreparedLevel.For(Level).Layout;
+    public LevelLayout? Layout => Level is null ? null : layout ??= Preparations?.For(Level).Layout ?? new LevelLayout(Level);
 
     /// <summary>True once the content has been built whole (false after a build that threw).</summary>
     public bool IsBuilt { get; private set; }
@@ -60,11 +63,10 @@ public sealed class LevelContent : Component, ILevelRootContent
     public void Build()
     {
         // One try only: a build that threw half-way is not started again over what it left.
-        if (building || Level is null) return;
+        if (building || Layout is not { } plan) return;
         building = true;
         // Everything that is the same at every opening was made beforehand (or is made now, once).
-        var prepared = PreparedLevel.For(Level);
-        var plan = layout = prepared.Layout;
+        var prepared = Preparations?.For(plan.Level) ?? new PreparedLevel(plan);
         var root = Transform;
         Terrain = Place(TerrainBuilder.Build(prepared.Ground, plan.Ground.Origin), root);
         Place(GroundDressing.Build(plan, prepared.Dressing), root);
