@@ -47,16 +47,19 @@ public sealed class GameContent
     /// the default settings, the same level files and the same prepared levels. The first opening in a process runs a lot
     /// of code for the first time (types loaded, generic code that the precompiled images lack); done here, beside the
     /// menus, it is not done on the player's opening. Nothing of the rehearsal is kept but what the caches keep anyway.
+    /// <paramref name="setUp"/> does to the rehearsal's engine what the host does to its own before a scene opens (its
+    /// input), so that the rehearsal takes the paths the game will.
     /// </summary>
-    public Task RehearsePlayScene(int number) => Task.Run(() => Rehearse(number));
+    public Task RehearsePlayScene(int number, Action<GameEngine>? setUp = null) => Task.Run(() => Rehearse(number, setUp));
 
     /// <summary>The rehearsal itself, on the calling thread, whose engine in charge stays as it was; the engine it ran, let go.</summary>
-    internal WeakReference<GameEngine> Rehearse(int number)
+    internal WeakReference<GameEngine> Rehearse(int number, Action<GameEngine>? setUp = null)
     {
         var before = GameEngine.Current;
         var engine = new GameEngine();
         try
         {
+            setUp?.Invoke(engine);
             engine.Prefs.SetInt(PrefKeys.LevelSelected, number);
             var twin = new GameContent(new GameSettings { ContentFolder = Settings.ContentFolder }, engine.Log, loaded, Preparations);
             foreach (var row in GameScenes.Table(twin)) engine.Scenes.Register(row.Name, row.BuildIndex, row.Build);

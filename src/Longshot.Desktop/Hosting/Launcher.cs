@@ -126,7 +126,7 @@ internal static class Launcher
                     : $"no scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
             }
             // While the menus are up, a play scene is opened once out of sight, so the player's first one runs no code for the first time.
-            if (first.Name != Longshot.Game.Shared.SceneNames.GamePlay) _ = content.RehearsePlayScene(selected);
+            if (first.Name != Longshot.Game.Shared.SceneNames.GamePlay) _ = content.RehearsePlayScene(selected, e => DesktopInput.AttachHeadless(e, null));
 
             var exitCode = 0;
             RunStats? stats = null;
