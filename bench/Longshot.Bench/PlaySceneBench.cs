@@ -10,16 +10,18 @@ namespace Longshot.Bench;
 /// How long the play scene takes to open, whole: level files, interface, the selected level's content, first frame.
 /// Cold is the first opening of a fresh process once the launcher's start-up preparation is done (a player spends
 /// seconds in the menus before a level opens); warm is the same scene opened again in the same game, as a restart does.
+/// With "unrehearsed" after the level, no play scene is opened out of sight first, as in a run that starts in the play scene.
 /// </summary>
 public sealed class PlaySceneBench : IBench
 {
     public string Name => "playscene";
-    public string Description => "opening GamePlay headless, cold and warm: open_ms, first_frame_ms";
+    public string Description => "opening GamePlay headless, cold and warm: open_ms, first_frame_ms ([LEVEL] [unrehearsed])";
 
     public void Run(string[] args)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 15;
+        var rehearse = !args.Contains("unrehearsed");
         var engine = new GameEngine(new EngineServices { Log = new MemoryLog() });
         engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         var registered = GameScenes.Register(engine, new GameSettings { ContentFolder = content });
@@ -29,7 +31,7 @@ public sealed class PlaySceneBench : IBench
         Longshot.Game.Content.Scenes.HudArt.Prepare();
         Longshot.Game.Content.Scenes.MenuArt.Prepare();
         var prepared = registered.PrepareLevels(level);
-        var rehearsed = registered.RehearsePlayScene(level);
+        var rehearsed = rehearse ? registered.RehearsePlayScene(level) : Task.CompletedTask;
         _ = registered.Sounds;
         Console.WriteLine($"sounds_at_startup_ms: {startup.Elapsed.TotalMilliseconds:0.0}");
         prepared.Wait();
@@ -37,6 +39,7 @@ public sealed class PlaySceneBench : IBench
         Console.WriteLine($"level_prepared_at_ms: {startup.Elapsed.TotalMilliseconds:0.0}");
 
         Console.WriteLine($"level: {level}");
+        Console.WriteLine($"rehearsed: {(rehearse ? "yes" : "no")}");
         for (var round = 0; round < 6; round++)
         {
             var watch = Stopwatch.StartNew();
