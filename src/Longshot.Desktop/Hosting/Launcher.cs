@@ -115,7 +115,8 @@ internal static class Launcher
             // the middle of the first level.
             Longshot.Game.Content.Scenes.HudArt.Prepare();
             Longshot.Game.Content.Scenes.MenuArt.Prepare();
-            content.PrepareLevels(engine.Prefs.GetInt(Longshot.Game.Shared.PrefKeys.LevelSelected, 1));
+            var selected = engine.Prefs.GetInt(Longshot.Game.Shared.PrefKeys.LevelSelected, 1);
+            _ = content.PrepareLevels(selected);
             _ = content.Sounds;
             var first = options.Scene is null ? engine.Scenes.Entries.FirstOrDefault() : engine.Scenes.Find(options.Scene);
             if (first is null)
@@ -124,6 +125,8 @@ internal static class Launcher
                     ? "no scene is registered."
                     : $"no scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
             }
+            // While the menus are up, a play scene is opened once out of sight, so the player's first one runs no code for the first time.
+            if (first.Name != Longshot.Game.Shared.SceneNames.GamePlay) _ = content.RehearsePlayScene(selected, e => DesktopInput.AttachHeadless(e, null));
 
             var exitCode = 0;
             RunStats? stats = null;

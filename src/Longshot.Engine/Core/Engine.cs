@@ -37,6 +37,12 @@ public sealed partial class GameEngine
     /// <summary>Makes this engine the one in charge of the calling thread; every frame and scene build does it itself.</summary>
     public void TakeCharge() => current = this;
 
+    /// <summary>Stops being the engine in charge of the calling thread, if it is, so a pool thread that ran it holds nothing of it afterwards.</summary>
+    public void ReleaseCharge()
+    {
+        if (current == this) current = null;
+    }
+
     /// <summary>The seams this engine was created with (log, preferences, web, files, calendar, application, random).</summary>
     public EngineServices Services { get; }
     /// <summary>The game and real clocks, the time scale and the physics step length.</summary>

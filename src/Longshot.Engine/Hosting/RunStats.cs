@@ -7,8 +7,9 @@ namespace Longshot.Engine.Hosting;
 /// <summary>
 /// Figures of a run, gathered after every frame of <see cref="GameEngine"/> from the moment it is made: frame count,
 /// wall and game seconds, the work of a frame (without any wait for a target frame rate) as a mean rate and
-/// percentiles, the mean time of each frame stage, managed bytes allocated per steady frame, collections and the
-/// peak working set. Gathering allocates nothing; <see cref="Figures"/> reads them out as <c>key: value</c> pairs.
+/// percentiles, the mean time of each frame stage, managed bytes allocated per steady frame, collections, the
+/// peak working set, and how long the last scene opening and the first frame after it took (what a player waits
+/// between the load and the first drawn frame). Gathering allocates nothing; <see cref="Figures"/> reads them out as <c>key: value</c> pairs.
 /// </summary>
 public sealed class RunStats : IDisposable
 {
@@ -25,6 +26,8 @@ public sealed class RunStats : IDisposable
     double gameSeconds;
     readonly long bytesAtStart;
     long bytesAfterSettling;
+    Scenes.SceneOpening? opening;
+    double openingFirstFrame = double.NaN;
 
     /// <summary>Starts gathering figures of the frames <paramref name="engine"/> runs from now on.</summary>
     public RunStats(GameEngine engine)
@@ -53,6 +56,12 @@ public sealed class RunStats : IDisposable
         frameTimes.Add(times.LastFrameMilliseconds);
         for (var i = 0; i < stageTicks.Length; i++) stageTicks[i] += times.LastStageTicks((FrameStage)i);
         if (frames == SettlingFrames) bytesAfterSettling = GC.GetAllocatedBytesForCurrentThread();
+        // The first whole frame after an opening (a load is carried out at the end of a frame, which then ends).
+        if (engine.Scenes.LastOpening is { } o && !ReferenceEquals(o, opening) && engine.Time.FrameCount > o.Frame)
+        {
+            opening = o;
+            openingFirstFrame = times.LastFrameMilliseconds;
+        }
     }
 
     /// <summary>The figures so far, in a fixed order, values formatted for people and scripts alike.</summary>
@@ -79,6 +88,12 @@ public sealed class RunStats : IDisposable
             Add("gc_gen" + g.ToString(CultureInfo.InvariantCulture), (GC.CollectionCount(g) - collectionsAtStart[g]).ToString(CultureInfo.InvariantCulture));
         using (var process = Process.GetCurrentProcess())
             Add("peak_working_set_mb", Fixed(process.PeakWorkingSet64 / (1024.0 * 1024.0), "0.0"));
+        if (opening is not null)
+        {
+            Add("last_opened_scene", opening.Name);
+            Add("last_open_ms", Fixed(opening.Milliseconds, "0.0"));
+            Add("last_open_first_frame_ms", Fixed(openingFirstFrame, "0.0"));
+        }
         return list;
     }
 

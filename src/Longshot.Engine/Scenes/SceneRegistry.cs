@@ -29,6 +29,9 @@ public sealed class SceneRegistry
     /// <summary>The registered scene with build index <paramref name="buildIndex"/>, or null.</summary>
     public SceneEntry? Find(int buildIndex) => entries.Find(e => e.BuildIndex == buildIndex);
 
+    /// <summary>The last opening of a scene (null before the first): the host's figures tell how long the play waited for it.</summary>
+    public SceneOpening? LastOpening { get; private set; }
+
     /// <summary>True once a load has been requested for the end of this frame.</summary>
     public bool LoadPending => requested is not null;
 
@@ -75,6 +78,7 @@ public sealed class SceneRegistry
 
     Scene OpenNow(SceneEntry entry)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.TakeCharge();
         engine.CloseActiveScene();
         var scene = new Scene(engine, entry.Name, entry.BuildIndex) { IsBuilding = true };
@@ -89,6 +93,7 @@ public sealed class SceneRegistry
         }
         engine.BringSceneToLife(scene);
         engine.NotifySceneOpened(scene);
+        LastOpening = new SceneOpening(entry.Name, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, engine.Time.FrameCount);
         return scene;
     }
 }

@@ -70,6 +70,9 @@ public sealed class levelManager : Component
     /// <summary>The loading panel.</summary>
     public SceneObject? loadPanel;
 
+    /// <summary>Told the level chosen, at once: the game begins making it ready during the loading panel.</summary>
+    public Action<int>? Chosen;
+
     protected override void BeforeFirstFrame()
     {
         if (reloadSound is not null) reloadSound.Enabled = false;
@@ -113,6 +116,7 @@ public sealed class levelManager : Component
     void Choose(int level)
     {
         Engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
+        Chosen?.Invoke(level);
         StartSequence(OfferAd());
         StartSequence(LoadLevel());
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Engine.Hosting;
 
@@ -69,6 +70,33 @@ public class FrameTimesTests
         stats.Dispose();
         engine.RunFrame(0.02f);
         Assert.Equal(20, stats.Frames);
+    }
+
+    [Fact]
+    public void Run_figures_tell_the_last_opening_and_the_first_whole_frame_after_it()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("A", 0, _ => { });
+        engine.Scenes.Register("B", 1, _ => { });
+        using var stats = new RunStats(engine);
+        Assert.DoesNotContain(stats.Figures(), f => f.Key == "last_opened_scene");
+
+        engine.Scenes.Open("A");
+        engine.RunFrame(0.02f);
+        var figures = stats.Figures().ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal("A", figures["last_opened_scene"]);
+        Assert.Equal(engine.Times.LastFrameMilliseconds.ToString("0.0", CultureInfo.InvariantCulture), figures["last_open_first_frame_ms"]);
+
+        // A load is carried out at the end of its frame: the frame after it is the first of the new scene.
+        engine.Scenes.Load("B");
+        engine.RunFrame(0.02f);
+        Assert.Equal("A", stats.Figures().Single(f => f.Key == "last_opened_scene").Value);
+        engine.RunFrame(0.02f);
+        figures = stats.Figures().ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal("B", figures["last_opened_scene"]);
+        Assert.Equal(engine.Scenes.LastOpening!.Milliseconds.ToString("0.0", CultureInfo.InvariantCulture), figures["last_open_ms"]);
+        Assert.Equal(engine.Times.LastFrameMilliseconds.ToString("0.0", CultureInfo.InvariantCulture), figures["last_open_first_frame_ms"]);
+        Assert.Equal(2, engine.Scenes.LastOpening.Frame);
     }
 
     [Theory]

@@ -118,9 +118,10 @@ public sealed class LauncherTests : IDisposable
         string[] stages = [.. Enum.GetValues<FrameStage>().Where(s => s != FrameStage.Idle).Select(s => "stage_ms_" + RunStats.StageKey(s))];
         Assert.Equal(
             ["frames", "wall_seconds", "game_seconds", "fps_mean", "frame_ms_p50", "frame_ms_p95", "frame_ms_p99", .. stages,
-             "bytes_per_frame", "gc_gen0", "gc_gen1", "gc_gen2", "peak_working_set_mb"],
+             "bytes_per_frame", "gc_gen0", "gc_gen1", "gc_gen2", "peak_working_set_mb", "last_opened_scene", "last_open_ms", "last_open_first_frame_ms"],
             figures.Select(l => l[..l.IndexOf(':', StringComparison.Ordinal)]));
         Assert.Contains("frames: 70", figures);
+        Assert.Contains("last_opened_scene: " + SceneNames.Showcase, figures);
         Assert.Contains("game_seconds: 1.400", figures);
         Assert.Contains("stage_ms_frame_work", stages);
     }

@@ -18,20 +18,35 @@ public static class GroundDressing
     const float Clearance = 0.4f;
 
     /// <summary>A detached object holding the dressing of <paramref name="plan"/>, in world space, ready to be placed below the level's root.</summary>
-    public static SceneObject Build(LevelLayout plan)
+    public static SceneObject Build(LevelLayout plan) => Build(plan, Prepare(plan));
+
+    /// <summary>What the dressing of <paramref name="plan"/> is made of: the same for every opening of the level, made on any thread.</summary>
+    public static DressingParts Prepare(LevelLayout plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
         var field = plan.Field;
         var origin = plan.Ground.Origin;
-        var dressing = new SceneObject(ObjectName);
-        foreach (var mesh in RoadMesh.Build(plan.Level.Roads, field, origin))
-            new SceneObject(RoadsName, dressing.Transform).Add(new MeshRenderer { Mesh = mesh, Surface = MeshSurface.Decal });
         var sky = LevelSky.Of(plan.Level.Sky);
-        if (PropShadows.Build(plan.Props, field, origin, LevelSky.SunTravel(plan.Level.Sky), sky.Shadow) is { } shadows)
+        return new DressingParts(
+            RoadMesh.Build(plan.Level.Roads, field, origin),
+            PropShadows.Build(plan.Props, field, origin, LevelSky.SunTravel(plan.Level.Sky), sky.Shadow),
+            TerrainMesh.GroundColors(field),
+            Bare(plan));
+    }
+
+    /// <summary>The dressing of <paramref name="plan"/> from its made <paramref name="parts"/> (shared, not copied), ready to be placed below the level's root.</summary>
+    public static SceneObject Build(LevelLayout plan, DressingParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(parts);
+        var dressing = new SceneObject(ObjectName);
+        foreach (var mesh in parts.Roads)
+            new SceneObject(RoadsName, dressing.Transform).Add(new MeshRenderer { Mesh = mesh, Surface = MeshSurface.Decal });
+        if (parts.Shadows is { } shadows)
             new SceneObject(ShadowsName, dressing.Transform).Add(new MeshRenderer { Mesh = shadows, Surface = MeshSurface.Decal, Unlit = true });
         var grass = new SceneObject(GrassName, dressing.Transform);
         grass.Add<MeshRenderer>();
-        grass.Add(new GrassPatch { Field = field, Origin = origin, GroundColors = TerrainMesh.GroundColors(field), Bare = Bare(plan) });
+        grass.Add(new GrassPatch { Field = plan.Field, Origin = plan.Ground.Origin, GroundColors = parts.GroundColors, Bare = parts.Bare });
         return dressing;
     }
 

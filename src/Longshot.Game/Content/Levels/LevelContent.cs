@@ -32,11 +32,14 @@ public sealed class LevelContent : Component, ILevelRootContent
     /// <summary>The first fault of the level's file, for a level whose file was refused; shown to the player.</summary>
     public string? FileProblem;
 
+    /// <summary>The run's prepared levels, where this level's content is made once for every opening; null makes it for this opening alone.</summary>
+    public LevelPreparations? Preparations;
+
     LevelLayout? layout;
     bool building;
 
     /// <summary>Where everything of the level stands; null without a level.</summary>
-    public LevelLayout? Layout => Level is null ? null : layout ??= new LevelLayout(Level);
+    public LevelLayout? Layout => Level is null ? null : layout ??= Preparations?.For(Level).Layout ?? new LevelLayout(Level);
 
     /// <summary>True once the content has been built whole (false after a build that threw).</summary>
     public bool IsBuilt { get; private set; }
@@ -62,22 +65,33 @@ public sealed class LevelContent : Component, ILevelRootContent
         // One try only: a build that threw half-way is not started again over what it left.
         if (building || Layout is not { } plan) return;
         building = true;
+        // Everything that is the same at every opening was made beforehand (or is made now, once).
+        var prepared = Preparations?.For(plan.Level) ?? new PreparedLevel(plan);
         var root = Transform;
-        Terrain = Place(TerrainBuilder.Build(plan.Ground, plan.Field, PlayArea(plan)), root);
-        Place(GroundDressing.Build(plan), root);
+        Terrain = Place(TerrainBuilder.Build(prepared.Ground, plan.Ground.Origin), root);
+        Place(GroundDressing.Build(plan, prepared.Dressing), root);
         var props = Group(PropsName, root).Transform;
-        Props = [.. plan.Props.Select(p => Place(PropBuilder.Build(p.Data).Template, props, p.Position, p.Rotation))];
-        var soldiers = Group(SoldiersName, root).Transform;
-        Soldiers = [.. plan.Soldiers.Select(s =>
+        var placed = new SceneObject[plan.Props.Count];
+        for (var i = 0; i < placed.Length; i++)
         {
+            var p = plan.Props[i];
+            placed[i] = Place(PropBuilder.Build(p.Data).Template, props, p.Position, p.Rotation);
+        }
+        Props = placed;
+        var soldiers = Group(SoldiersName, root).Transform;
+        var men = new SceneObject[plan.Soldiers.Count];
+        for (var i = 0; i < men.Length; i++)
+        {
+            var s = plan.Soldiers[i];
             var soldier = Engine.Copy(SoldierTemplates.Soldier(s.Look), s.Position, s.Rotation, soldiers);
             var profile = soldier.Add(new SoldierProfile { HitPoints = s.Data.Hp, Score = s.Data.Score, LifelessBodies = SoldierTemplates.Bodies(s.Look) });
             var damage = soldier.Get<DamageManager>()!;
             damage.hp = profile.HitPoints;
             damage.Score = profile.Score;
             damage.deadbody = [.. profile.LifelessBodies];
-            return soldier;
-        })];
+            men[i] = soldier;
+        }
+        Soldiers = men;
         var area = new SceneObject(EnemyAreaName) { Tag = Tags.EnemyArea };
         area.Add(new BoxCollider { IsTrigger = true, Size = plan.Level.EnemyArea.Size });
         area.Add(new enemyKill { enemiesToActivate = plan.Level.EnemyArea.EnemiesToActivate, pose = SoldierClips.Fire, idolPose = SoldierClips.Idle, actionPose = SoldierClips.Aim });
@@ -91,19 +105,6 @@ public sealed class LevelContent : Component, ILevelRootContent
         const int Most = 140;
         var line = text.Split('\n', 2)[0].Trim();
         return line.Length <= Most ? line : line[..(Most - 1)] + "…";
-    }
-
-    /// <summary>How far beyond the player, the soldiers and the enemy area the ground collides from the first frame.</summary>
-    const float PlayMargin = 20f;
-
-    /// <summary>Whether a piece of ground (its box on the ground plane) lies where the game is played: around the player, the soldiers and the enemy area.</summary>
-    static Func<System.Numerics.Vector2, System.Numerics.Vector2, bool> PlayArea(LevelLayout plan)
-    {
-        var points = plan.Soldiers.Select(s => s.Position).Append(plan.PlayerPosition)
-            .Append(plan.EnemyAreaCenter - plan.Level.EnemyArea.Size * 0.5f).Append(plan.EnemyAreaCenter + plan.Level.EnemyArea.Size * 0.5f).ToList();
-        var min = new System.Numerics.Vector2(points.Min(p => p.X), points.Min(p => p.Z)) - new System.Numerics.Vector2(PlayMargin);
-        var max = new System.Numerics.Vector2(points.Max(p => p.X), points.Max(p => p.Z)) + new System.Numerics.Vector2(PlayMargin);
-        return (lo, hi) => lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y;
     }
 
     static SceneObject Group(string name, Transform parent)

@@ -42,7 +42,9 @@ public static class GamePlayScene
         var manager = scene.Create("Level Manager");
         manager.Tag = Tags.LevelCheck;
         var checker = manager.Add(new levelChecker { rogerSound = roger, gameMusic = music });
-        LevelRootBuilder.BuildAll(scene, manager.Transform, content.Levels);
+        LevelRootBuilder.BuildAll(scene, manager.Transform, content.Levels, content.Preparations);
+        // The level the Next button opens is made ready while this one is played.
+        _ = content.PrepareLevels(number + 1);
 
         var timerObject = scene.Create("Level Timer");
         timerObject.Tag = Tags.Level;

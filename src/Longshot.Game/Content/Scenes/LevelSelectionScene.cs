@@ -47,7 +47,7 @@ public static class LevelSelectionScene
         var canvas = MenuPanels.Canvas(scene, "Level Selection Canvas");
         var frame = MenuPanels.Frame(canvas);
         var reload = new SceneObject("Reload Sound", canvas).Add(new SoundSource { Clip = SoundBank.Shared[SoundNames.BoltStart], PlayWhenEnabled = true, Enabled = false });
-        var manager = scene.Create("Level Manager").Add(new levelManager { reloadSound = reload });
+        var manager = scene.Create("Level Manager").Add(new levelManager { reloadSound = reload, Chosen = n => _ = content.PrepareLevels(n) });
 
         var back = Button(frame, "Back Button", "← BACK", H.Left, V.Top, new Vector2(40, 30), new Vector2(160, 56), manager.MainMenu);
         Label(frame, "Title", "SELECT A MISSION", H.Left, V.Top, new Vector2(224, 30), new Vector2(560, 56), 38, Ink, TextAlignment.Left);

@@ -26,20 +26,43 @@ public static class TerrainBuilder
     /// on the ground plane, min and max) says yes collide from the start; without it all do.
     /// </summary>
     public static SceneObject Build(HeightField field, Vector3 origin, Func<Vector2, Vector2, bool>? joinAtOnce = null)
+        => Build(Pieces(field, origin, joinAtOnce), origin);
+
+    /// <summary>
+    /// The chunks of the terrain of <paramref name="field"/> standing at <paramref name="origin"/>, made: what
+    /// <see cref="Build(IReadOnlyList{TerrainPiece}, Vector3)"/> places. Touches no scene, so any thread may make them.
+    /// </summary>
+    public static IReadOnlyList<TerrainPiece> Pieces(HeightField field, Vector3 origin, Func<Vector2, Vector2, bool>? joinAtOnce = null)
     {
         ArgumentNullException.ThrowIfNull(field);
+        var chunks = TerrainMesh.Chunks(field, ChunkCells);
+        var pieces = new TerrainPiece[chunks.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var chunk = chunks[i];
+            var min = new Vector2(origin.X + chunk.I0 * field.CellSize, origin.Z + chunk.J0 * field.CellSize);
+            var max = min + new Vector2(chunk.CellsX * field.CellSize, chunk.CellsZ * field.CellSize);
+            pieces[i] = new TerrainPiece(chunk.Mesh.Name, new Vector3(chunk.I0 * field.CellSize, 0, chunk.J0 * field.CellSize),
+                chunk.Mesh, TerrainMesh.Piece(field, chunk), joinAtOnce is null || joinAtOnce(min, max));
+        }
+        return pieces;
+    }
+
+    /// <summary>A detached terrain object standing at <paramref name="origin"/> (world) made of <paramref name="pieces"/>; they are shared, not copied.</summary>
+    public static SceneObject Build(IReadOnlyList<TerrainPiece> pieces, Vector3 origin)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
         var terrain = new SceneObject(ObjectName) { Tag = Tags.Scenery };
         terrain.Transform.LocalPosition = origin;
         var later = new List<TerrainCollider>();
-        foreach (var chunk in TerrainMesh.Chunks(field, ChunkCells))
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var piece = new SceneObject(chunk.Mesh.Name, terrain.Transform) { Tag = Tags.Scenery };
-            piece.Transform.LocalPosition = new Vector3(chunk.I0 * field.CellSize, 0, chunk.J0 * field.CellSize);
-            piece.Add(new MeshRenderer { Mesh = chunk.Mesh, Surface = MeshSurface.Ground });
-            var collider = piece.Add(new TerrainCollider { HeightField = TerrainMesh.Piece(field, chunk) });
-            var min = new Vector2(origin.X + chunk.I0 * field.CellSize, origin.Z + chunk.J0 * field.CellSize);
-            var max = min + new Vector2(chunk.CellsX * field.CellSize, chunk.CellsZ * field.CellSize);
-            if (joinAtOnce is null || joinAtOnce(min, max)) continue;
+            var p = pieces[i];
+            var piece = new SceneObject(p.Name, terrain.Transform) { Tag = Tags.Scenery };
+            piece.Transform.LocalPosition = p.LocalPosition;
+            piece.Add(new MeshRenderer { Mesh = p.Mesh, Surface = MeshSurface.Ground });
+            var collider = piece.Add(new TerrainCollider { HeightField = p.Heights });
+            if (p.JoinsAtOnce) continue;
             collider.Enabled = false;
             later.Add(collider);
         }
