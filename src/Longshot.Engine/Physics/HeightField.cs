@@ -67,20 +67,35 @@ public sealed class HeightField
     }
 
     /// <summary>Height of the surface above local point (<paramref name="x"/>, <paramref name="z"/>); false outside the grid.</summary>
-    public bool TrySampleHeight(float x, float z, out float height)
+    public bool TrySampleHeight(float x, float z, out float height) => TrySampleSlope(x, z, out height, out _, out _);
+
+    /// <summary>
+    /// Height of the surface above local point (<paramref name="x"/>, <paramref name="z"/>) and its rise per unit along x
+    /// and z, both from the triangle the point lies over; false outside the grid.
+    /// </summary>
+    public bool TrySampleSlope(float x, float z, out float height, out float slopeX, out float slopeZ)
     {
         var gx = x / CellSize;
         var gz = z / CellSize;
-        if (!(gx >= 0 && gz >= 0 && gx <= CellsX && gz <= CellsZ)) { height = 0; return false; }
+        if (!(gx >= 0 && gz >= 0 && gx <= CellsX && gz <= CellsZ)) { height = slopeX = slopeZ = 0; return false; }
         var ix = Math.Min((int)gx, CellsX - 1);
         var iz = Math.Min((int)gz, CellsZ - 1);
         var fx = gx - ix;
         var fz = gz - iz;
         var i = iz * VerticesX + ix;
         float ha = heights[i], hb = heights[i + 1], hc = heights[i + VerticesX], hd = heights[i + VerticesX + 1];
-        height = fx + fz <= 1
-            ? ha + (hb - ha) * fx + (hc - ha) * fz
-            : hd + (hc - hd) * (1 - fx) + (hb - hd) * (1 - fz);
+        if (fx + fz <= 1)
+        {
+            height = ha + (hb - ha) * fx + (hc - ha) * fz;
+            slopeX = (hb - ha) / CellSize;
+            slopeZ = (hc - ha) / CellSize;
+        }
+        else
+        {
+            height = hd + (hc - hd) * (1 - fx) + (hb - hd) * (1 - fz);
+            slopeX = (hd - hc) / CellSize;
+            slopeZ = (hd - hb) / CellSize;
+        }
         return true;
     }
 

@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
-    // Terrain pieces in the world whose triangles wait until a query, a sweep or a moving body comes near them.
+    // Terrain pieces in the world whose triangles wait until a ray or a sweep comes near them (bodies meet the ground
+    // as a height field: PhysicsWorld.Ground.cs).
     readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Flush();
         SyncWithTransforms();
         ApplyForcesAndDrag(stepLength);
-        JoinTerrainUnderBodies(stepLength);
+        TouchGround(stepLength);
         world.Gravity = Gravity.ToJitter();
         // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
         // (16,384 at the least): a quiet scene skips it.
@@ -165,7 +166,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// True when the body moves far enough in this step to pass through a thin collider (a terrain triangle) without
+    /// True when the body moves far enough in this step to pass through a thin collider (a plate; never the terrain,
+    /// which bodies meet as a height field) without
     /// ever being caught inside it: close to its thinnest half size (it must not get its middle past the surface
     /// within a step). Slower than that, the ordinary contacts hold it, and the sweep, which looks at everything near
     /// the body every step, would only cost time. A body thinner than <see cref="AlwaysSweptThickness"/> (a cartridge
@@ -200,26 +202,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         for (var i = pendingTerrain.Count - 1; i >= 0; i--)
             if (pendingTerrain[i].pendingBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) JoinTriangles(i);
-    }
-
-    /// <summary>Before the simulation moves them: the terrain under every moving body, as far as it can go in a step.</summary>
-    void JoinTerrainUnderBodies(float dt)
-    {
-        if (pendingTerrain.Count == 0) return;
-        foreach (var b in bodies)
-        {
-            var jb = b.jitterBody!;
-            if (!jb.IsActive || jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) continue;
-            var reach = jb.Velocity.Length() * dt + 1f;
-            foreach (var c in b.attached)
-            {
-                if (c.shape is not { } shape) continue;
-                var box = shape.WorldBoundingBox;
-                box.Min -= new JVector(reach);
-                box.Max += new JVector(reach);
-                JoinTerrainIn(box);
-            }
-        }
     }
 
     void JoinTriangles(int index)

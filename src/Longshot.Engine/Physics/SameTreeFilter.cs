@@ -18,6 +18,8 @@ internal sealed class SameTreeFilter : IBroadPhaseFilter
     /// </summary>
     public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Moving bodies meet the terrain as a height field (PhysicsWorld.TouchGround), never its triangles.
+        if (proxyA is WatertightTriangleShape || proxyB is WatertightTriangleShape) return false;
         if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b }) return true;
         return a != b && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
     }
@@ -25,6 +27,7 @@ internal sealed class SameTreeFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (a is WatertightTriangleShape || b is WatertightTriangleShape) return false;
         var ca = PhysicsWorld.ColliderOf(a);
         var cb = PhysicsWorld.ColliderOf(b);
         if (ca is null || cb is null) return true;

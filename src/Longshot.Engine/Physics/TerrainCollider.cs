@@ -44,6 +44,34 @@ public sealed class TerrainCollider : Collider
         return true;
     }
 
+    /// <summary>
+    /// The surface point above or below <paramref name="worldPoint"/> and the surface's normal there, in world space, as
+    /// the triangle under the point lies; false outside the grid or without heights.
+    /// </summary>
+    internal bool TrySampleGround(Vector3 worldPoint, out Vector3 surface, out Vector3 normal)
+    {
+        surface = normal = default;
+        if (heights is null) return false;
+        var t = Transform;
+        if (groundFor != t.PoseVersion)
+        {
+            toWorld = t.WorldMatrix;
+            Matrix4x4.Invert(toWorld, out toLocal);
+            normalToWorld = Matrix4x4.Transpose(toLocal);
+            groundFor = t.PoseVersion;
+        }
+        var local = Vector3.Transform(worldPoint, toLocal) - Center;
+        if (!heights.TrySampleSlope(local.X, local.Z, out var h, out var slopeX, out var slopeZ)) return false;
+        surface = Vector3.Transform(new Vector3(local.X, h, local.Z) + Center, toWorld);
+        normal = Vector3.Normalize(Vector3.TransformNormal(new Vector3(-slopeX, 1, -slopeZ), normalToWorld));
+        return true;
+    }
+
+    int groundFor = int.MinValue;
+    Matrix4x4 toWorld;
+    Matrix4x4 toLocal;
+    Matrix4x4 normalToWorld;
+
     internal override RigidBodyShape CreateShape(Vector3 scale)
         => throw new NotSupportedException("A terrain is made of many triangle shapes; use CreateTriangles.");
 

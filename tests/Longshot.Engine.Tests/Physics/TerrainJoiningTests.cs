@@ -6,7 +6,7 @@ namespace Longshot.Engine.Tests.Physics;
 public class TerrainJoiningTests
 {
     [Fact]
-    public void A_terrain_pieces_triangles_join_the_broad_phase_only_when_a_ray_a_sweep_or_a_falling_body_comes_near_it()
+    public void A_terrain_pieces_triangles_join_the_broad_phase_only_when_a_ray_or_a_sweep_comes_near_it_and_bodies_land_without_them()
     {
         TerrainCollider near = null!, far = null!, under = null!;
         var engine = PhysicsFixture.Open(s =>
@@ -28,11 +28,11 @@ public class TerrainJoiningTests
         var box = PhysicsFixture.Box(engine.ActiveScene, "crate", new Vector3(-497.7f, 3, 2.2f), Vector3.One);
         box.Object.Add<PhysicsBody>();
         engine.RunFor(2, 0.02f);
-        // The crate landed on the piece below it: that piece's 32 triangles and the crate's box are in now.
+        // The crate landed on the piece below it, which it meets as a height field: only the crate's box joined.
         Assert.Equal(0.5f, box.Transform.WorldPosition.Y, 0.05f);
-        Assert.Equal(65, Proxies());
+        Assert.Equal(33, Proxies());
         // A ray that passes high over the far piece leaves it out.
         Assert.False(physics.CastRay(new Vector3(490, 5, 2), Vector3.UnitX, 30, out _));
-        Assert.Equal(65, Proxies());
+        Assert.Equal(33, Proxies());
     }
 }
