@@ -107,15 +107,49 @@ public sealed partial class PhysicsWorld
             terrain = last;
             return true;
         }
-        foreach (var t in terrains)
-        {
-            if (ReferenceEquals(t, c.lastGround) || !t.TrySampleGround(p, out surface, out normal)) continue;
-            c.lastGround = terrain = t;
-            return true;
-        }
+        if (groundCellsStale) IndexGround();
+        if (groundCells.TryGetValue(GroundCell(p.X, p.Z), out var near))
+            foreach (var t in near)
+            {
+                if (ReferenceEquals(t, c.lastGround) || !t.TrySampleGround(p, out surface, out normal)) continue;
+                c.lastGround = terrain = t;
+                return true;
+            }
         terrain = null!;
         surface = normal = default;
         return false;
+    }
+
+    // The terrain pieces by square of a grid as large as the largest piece, so the piece under a point is found among
+    // the few in its square; made again after pieces join, leave or move.
+    readonly Dictionary<(int, int), List<TerrainCollider>> groundCells = [];
+    float groundCellSize = 1f;
+    bool groundCellsStale = true;
+
+    (int, int) GroundCell(float x, float z) => ((int)MathF.Floor(x / groundCellSize), (int)MathF.Floor(z / groundCellSize));
+
+    void IndexGround()
+    {
+        groundCellsStale = false;
+        foreach (var list in groundCells.Values) list.Clear();
+        groundCellSize = 1f;
+        foreach (var t in terrains)
+        {
+            var box = TerrainBox(t);
+            groundCellSize = MathF.Max(groundCellSize, MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z));
+        }
+        foreach (var t in terrains)
+        {
+            var box = TerrainBox(t);
+            var (x0, z0) = GroundCell(box.Min.X, box.Min.Z);
+            var (x1, z1) = GroundCell(box.Max.X, box.Max.Z);
+            for (var x = x0; x <= x1; x++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    if (!groundCells.TryGetValue((x, z), out var list)) groundCells[(x, z)] = list = [];
+                    list.Add(t);
+                }
+        }
     }
 
     /// <summary>

@@ -209,8 +209,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var t = pendingTerrain[index];
         pendingTerrain.RemoveAt(index);
         t.trianglesPending = false;
-        t.jitterBody!.AddShapes(t.pendingTriangles ?? t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        t.pendingTriangles = null;
+        t.jitterBody!.AddShapes(t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
     static JBoundingBox TerrainBox(TerrainCollider t)

@@ -6,9 +6,10 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Engine.Physics;
 
 /// <summary>
-/// A static triangle-mesh collider built from a <see cref="HeightField"/>. The triangles are built
-/// when the collider first joins a world (not when it is laid out), so only the terrain of an active
-/// level costs anything; they are kept for later re-enabling. Never a trigger, never moved by a body.
+/// A static collider built from a <see cref="HeightField"/>: moving bodies meet it as the height field
+/// itself, rays and sweeps as its triangles. The triangles are built when a ray or a sweep first comes
+/// near the collider in a world (not when it is laid out or joins), so only the terrain that is looked
+/// at costs anything; they are kept for later re-enabling. Never a trigger, never moved by a body.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
@@ -16,7 +17,6 @@ public sealed class TerrainCollider : Collider
     // In the world, but with its triangles not yet in the broad phase: nothing has come near it so far.
     internal bool trianglesPending;
     internal JBoundingBox pendingBox;
-    internal List<RigidBodyShape>? pendingTriangles;
     TriangleMesh? mesh;
     Vector3 meshScale;
 
