@@ -166,12 +166,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// True when the body moves far enough in this step to pass through a thin collider (a plate; never the terrain,
-    /// which bodies meet as a height field) without
-    /// ever being caught inside it: close to its thinnest half size (it must not get its middle past the surface
-    /// within a step). Slower than that, the ordinary contacts hold it, and the sweep, which looks at everything near
-    /// the body every step, would only cost time. A body thinner than <see cref="AlwaysSweptThickness"/> (a cartridge
-    /// case) is swept whenever it moves: its sweep looks at little, and its bounces settle as they always did.
+    /// True when the body moves far enough in this step to pass through a thin collider (a plank or a plate) without
+    /// ever being caught inside it: farther than its own thickness (twice its thinnest half size). The terrain, which
+    /// bodies meet as a height field, cannot be passed through at any speed. Slower than that, the ordinary contacts
+    /// hold it, and the sweep, which looks at everything near the body every step, would only cost time. A body thinner
+    /// than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep looks at little,
+    /// and its bounces settle as they always did.
     /// </summary>
     static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt, bool sweptNow)
     {
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (thinnest < AlwaysSweptThickness) return true;
         var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
         // Switching the sweep on or off re-files the body's shapes: a body near the limit keeps what it has.
-        return travel > (sweptNow ? 0.4f : 0.8f) * thinnest;
+        return travel > (sweptNow ? 1.2f : 2f) * thinnest;
     }
 
     const float AlwaysSweptThickness = 0.03f;

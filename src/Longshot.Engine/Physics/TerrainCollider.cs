@@ -58,12 +58,22 @@ public sealed class TerrainCollider : Collider
             toWorld = t.WorldMatrix;
             Matrix4x4.Invert(toWorld, out toLocal);
             normalToWorld = Matrix4x4.Transpose(toLocal);
+            shiftOnly = toWorld with { M41 = 0, M42 = 0, M43 = 0 } == Matrix4x4.Identity;
             groundFor = t.PoseVersion;
         }
-        var local = Vector3.Transform(worldPoint, toLocal) - Center;
+        // A piece that is only placed, not turned or scaled (every level's), needs no matrix for a point.
+        var origin = toWorld.Translation + Center;
+        var local = shiftOnly ? worldPoint - origin : Vector3.Transform(worldPoint, toLocal) - Center;
         if (!heights.TrySampleSlope(local.X, local.Z, out var h, out var slopeX, out var slopeZ)) return false;
+        var up = new Vector3(-slopeX, 1, -slopeZ);
+        if (shiftOnly)
+        {
+            surface = new Vector3(worldPoint.X, h + origin.Y, worldPoint.Z);
+            normal = up / up.Length();
+            return true;
+        }
         surface = Vector3.Transform(new Vector3(local.X, h, local.Z) + Center, toWorld);
-        normal = Vector3.Normalize(Vector3.TransformNormal(new Vector3(-slopeX, 1, -slopeZ), normalToWorld));
+        normal = Vector3.Normalize(Vector3.TransformNormal(up, normalToWorld));
         return true;
     }
 
@@ -71,6 +81,7 @@ public sealed class TerrainCollider : Collider
     Matrix4x4 toWorld;
     Matrix4x4 toLocal;
     Matrix4x4 normalToWorld;
+    bool shiftOnly;
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
         => throw new NotSupportedException("A terrain is made of many triangle shapes; use CreateTriangles.");
