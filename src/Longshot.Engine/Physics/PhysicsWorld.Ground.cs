@@ -44,10 +44,17 @@ public sealed partial class PhysicsWorld
                     TouchGroundDeepest(c, shape, jb, position, orientation, velocity, spin, dt);
                     continue;
                 }
+                // One look at the ground under the middle of the shape rules out the points far above it (the upper
+                // corners of a box, the raised end of a limb): the ground within its reach cannot rise more than
+                // this above that plane.
+                var box = shape.WorldBoundingBox;
+                if (!Ground(c, ((box.Min + box.Max) * 0.5f).ToNumerics(), out _, out var under, out var up)) continue;
+                var rise = 0.5f * MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z);
                 for (var k = 0; k < groundPoints.Count; k++)
                 {
                     var (local, radius) = groundPoints[k];
                     var p = position + Vector3.Transform(local.ToNumerics(), orientation);
+                    if (Vector3.Dot(p - under, up) - radius > rise + Reach(velocity, spin, p - position, up, dt)) continue;
                     if (!Ground(c, p, out var terrain, out var surface, out var n)) continue;
                     var distance = Vector3.Dot(p - surface, n);
                     if (distance - radius > Reach(velocity, spin, p - position, n, dt)) continue;

@@ -175,12 +175,15 @@ public sealed partial class PhysicsWorld
     internal bool KeepAboveTerrain(ref Vector3 bottom, float skin)
     {
         var lifted = false;
-        foreach (var t in terrains)
+        if (terrains.Count == 0) return false;
+        if (groundCellsStale) IndexGround();
+        if (!groundCells.TryGetValue(GroundCell(bottom.X, bottom.Z), out var near)) return false;
+        foreach (var t in near)
         {
-            if (!t.TrySampleHeight(bottom, out var h)) continue;
-            if (bottom.Y < h)
+            if (!t.TrySampleGround(bottom, out var surface, out _)) continue;
+            if (bottom.Y < surface.Y)
             {
-                bottom.Y = h + skin;
+                bottom.Y = surface.Y + skin;
                 lifted = true;
             }
         }
