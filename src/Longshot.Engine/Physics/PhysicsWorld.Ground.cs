@@ -142,12 +142,12 @@ public sealed partial class PhysicsWorld
         groundCellSize = 1f;
         foreach (var t in terrains)
         {
-            var box = TerrainBox(t);
+            var box = t.groundBox = TerrainBox(t);
             groundCellSize = MathF.Max(groundCellSize, MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z));
         }
         foreach (var t in terrains)
         {
-            var box = TerrainBox(t);
+            var box = t.groundBox;
             var (x0, z0) = GroundCell(box.Min.X, box.Min.Z);
             var (x1, z1) = GroundCell(box.Max.X, box.Max.Z);
             for (var x = x0; x <= x1; x++)

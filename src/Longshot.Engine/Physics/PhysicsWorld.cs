@@ -21,8 +21,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
-    // Terrain pieces in the world whose triangles wait until a ray or a sweep comes near them (bodies meet the ground
-    // as a height field: PhysicsWorld.Ground.cs).
+    // Terrain pieces in the world whose triangles wait until a mover's sweep comes near them (bodies and rays meet the
+    // ground as a height field: PhysicsWorld.Ground.cs, RayTerrain).
     readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
@@ -195,13 +195,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         for (var i = pendingTerrain.Count - 1; i >= 0; i--)
             if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
-    }
-
-    /// <summary>The triangles of the terrain pieces that a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> crosses within <paramref name="maxDistance"/> join the broad phase.</summary>
-    void JoinTerrainAlong(JVector origin, JVector direction, float maxDistance)
-    {
-        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
-            if (pendingTerrain[i].pendingBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) JoinTriangles(i);
     }
 
     void JoinTriangles(int index)

@@ -17,6 +17,8 @@ public sealed class TerrainCollider : Collider
     // In the world, but with its triangles not yet in the broad phase: nothing has come near it so far.
     internal bool trianglesPending;
     internal JBoundingBox pendingBox;
+    // The piece's box in the world, a little larger, as the ground grid last saw it (rays test it first).
+    internal JBoundingBox groundBox;
     TriangleMesh? mesh;
     Vector3 meshScale;
 
@@ -52,15 +54,7 @@ public sealed class TerrainCollider : Collider
     {
         surface = normal = default;
         if (heights is null) return false;
-        var t = Transform;
-        if (groundFor != t.PoseVersion)
-        {
-            toWorld = t.WorldMatrix;
-            Matrix4x4.Invert(toWorld, out toLocal);
-            normalToWorld = Matrix4x4.Transpose(toLocal);
-            shiftOnly = toWorld with { M41 = 0, M42 = 0, M43 = 0 } == Matrix4x4.Identity;
-            groundFor = t.PoseVersion;
-        }
+        RefreshGround();
         // A piece that is only placed, not turned or scaled (every level's), needs no matrix for a point.
         var origin = toWorld.Translation + Center;
         var local = shiftOnly ? worldPoint - origin : Vector3.Transform(worldPoint, toLocal) - Center;
@@ -75,6 +69,39 @@ public sealed class TerrainCollider : Collider
         surface = Vector3.Transform(new Vector3(local.X, h, local.Z) + Center, toWorld);
         normal = Vector3.Normalize(Vector3.TransformNormal(up, normalToWorld));
         return true;
+    }
+
+    /// <summary>
+    /// The nearest point where a world ray (unit <paramref name="direction"/>) meets the surface from above within
+    /// <paramref name="maxDistance"/>, as its triangles lie: the distance and the unit normal there.
+    /// </summary>
+    internal bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0;
+        normal = default;
+        if (heights is null) return false;
+        RefreshGround();
+        if (shiftOnly)
+            return heights.RayCast(origin - (toWorld.Translation + Center), direction, maxDistance, out distance, out normal);
+        // Turned or scaled: the ray in the grid's space, where its length may differ; the distance along it scales alike.
+        var from = Vector3.Transform(origin, toLocal) - Center;
+        var along = Vector3.TransformNormal(direction * maxDistance, toLocal);
+        var length = along.Length();
+        if (!(length > 1e-12f) || !heights.RayCast(from, along / length, length, out var local, out var n)) return false;
+        distance = local / length * maxDistance;
+        normal = Vector3.Normalize(Vector3.TransformNormal(n, normalToWorld));
+        return true;
+    }
+
+    void RefreshGround()
+    {
+        var t = Transform;
+        if (groundFor == t.PoseVersion) return;
+        toWorld = t.WorldMatrix;
+        Matrix4x4.Invert(toWorld, out toLocal);
+        normalToWorld = Matrix4x4.Transpose(toLocal);
+        shiftOnly = toWorld with { M41 = 0, M42 = 0, M43 = 0 } == Matrix4x4.Identity;
+        groundFor = t.PoseVersion;
     }
 
     int groundFor = int.MinValue;
