@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
                 Add(points, new JVector(0, half, 0), capsule.Radius, turn, offset);
                 Add(points, new JVector(0, -half, 0), capsule.Radius, turn, offset);
                 // A long capsule lying over a crest touches it between its ends.
-                if (half > capsule.Radius) Add(points, JVector.Zero, capsule.Radius, turn, offset);
+                if (half > 2 * capsule.Radius) Add(points, JVector.Zero, capsule.Radius, turn, offset);
                 return true;
             case BoxShape box:
                 var h = box.Size * 0.5f;
