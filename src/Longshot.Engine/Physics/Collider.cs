@@ -151,5 +151,6 @@ public abstract class Collider : PhysicsMember
         insideSet = null;
         triggerDirty = false;
         treeRoot = null;
+        lastGround = null;
     }
 }

@@ -135,6 +135,17 @@ public sealed partial class PhysicsWorld
 
     (int, int) GroundCell(float x, float z) => ((int)MathF.Floor(x / groundCellSize), (int)MathF.Floor(z / groundCellSize));
 
+    /// <summary>
+    /// A terrain piece joined, left or moved: the grid is made again when next asked, and lets go of the pieces now (a
+    /// closed scene's terrain would otherwise be held, and with it the whole scene).
+    /// </summary>
+    void GroundChanged()
+    {
+        if (groundCellsStale) return;
+        groundCellsStale = true;
+        foreach (var list in groundCells.Values) list.Clear();
+    }
+
     void IndexGround()
     {
         groundCellsStale = false;

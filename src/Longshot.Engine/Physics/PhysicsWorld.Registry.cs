@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
                 t.pendingBox = TerrainBox(t);
                 pendingTerrain.Add(t);
                 terrains.Add(t);
-                groundCellsStale = true;
+                GroundChanged();
             }
             else
             {
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
             if (c is TerrainCollider t)
             {
                 terrains.Remove(t);
-                groundCellsStale = true;
+                GroundChanged();
                 if (t.trianglesPending) pendingTerrain.Remove(t);
                 t.trianglesPending = false;
             }
@@ -194,6 +194,7 @@ public sealed partial class PhysicsWorld
         c.shape = null;
         c.jitterBody = null;
         c.attachedTo = null;
+        c.lastGround = null;
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
@@ -228,7 +229,7 @@ public sealed partial class PhysicsWorld
         c.seenPose = t.PoseVersion;
         if (ScaleChanged(c)) return;
         var jb = c.jitterBody!;
-        if (c is TerrainCollider) groundCellsStale = true;
+        if (c is TerrainCollider) GroundChanged();
         if (c is TerrainCollider { trianglesPending: true } moved)
         {
             jb.Position = c.WorldCenter.ToJitter();
