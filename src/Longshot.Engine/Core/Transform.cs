@@ -16,6 +16,7 @@ public sealed class Transform
     Vector3 localScale = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
     bool dirty = true;
     // Most transforms have none; a collider that follows its transform has one.
     List<IPoseWatcher>? watchers;
@@ -142,7 +143,7 @@ public sealed class Transform
     public Vector3 EulerAngles { get => Angles.ToEuler(WorldRotation); set => WorldRotation = Angles.FromEuler(value); }
 
     /// <summary>Approximate world scale (exact without rotated non-uniform scales above).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale { get { Refresh(); return worldScale; } }
 
     /// <summary>The way the object looks: its local −z axis in the world, unit length.</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
@@ -264,11 +265,13 @@ public sealed class Transform
         {
             world = local;
             worldRotation = localRotation;
+            worldScale = localScale;
         }
         else
         {
             world = local * Parent.WorldMatrix;
             worldRotation = Quaternion.Normalize(Parent.WorldRotation * localRotation);
+            worldScale = Parent.LossyScale * localScale;
         }
         dirty = false;
     }

@@ -33,6 +33,8 @@ public abstract class Collider : PhysicsMember
     internal HashSet<Collider>? insideSet;
     // Moved (or new) since the trigger volumes last looked: a trigger tests only these, unless it moved itself.
     internal bool triggerDirty;
+    // The terrain piece this collider's body last touched, looked at first for the ground under it.
+    internal TerrainCollider? lastGround;
     Transform? treeRoot;
     long treeRootStamp = -1;
 
@@ -149,5 +151,6 @@ public abstract class Collider : PhysicsMember
         insideSet = null;
         triggerDirty = false;
         treeRoot = null;
+        lastGround = null;
     }
 }

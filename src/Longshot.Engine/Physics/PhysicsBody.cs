@@ -207,6 +207,24 @@ public sealed class PhysicsBody : PhysicsMember
     int sweepSizesFor = -1;
     (float Thinnest, float Reach) sweepSizes;
 
+    /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it).</summary>
+    internal Transform TreeRoot
+    {
+        get
+        {
+            var now = Transform.ParentChangesOnThisThread;
+            if (treeRoot is null || treeRootStamp != now)
+            {
+                treeRoot = Transform.Root;
+                treeRootStamp = now;
+            }
+            return treeRoot;
+        }
+    }
+
+    Transform? treeRoot;
+    long treeRootStamp = -1;
+
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>
     internal void Configure(JBody b)
     {
@@ -245,6 +263,7 @@ public sealed class PhysicsBody : PhysicsMember
         attached.Clear();
         attachedChanges++;
         seenPose = int.MinValue;
+        treeRoot = null;
         pendingForce = pendingTorque = Vector3.Zero;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         if (arbiter.Body1 != self) return;
         ref var data = ref arbiter.Handle.Data;
         var c1 = ColliderOf(arbiter.Body1, data.Key.Key1);
-        var c2 = ColliderOf(arbiter.Body2, data.Key.Key2);
+        var c2 = ColliderOf(arbiter.Body2, SecondShapeId(arbiter));
         if (c1 is null || c2 is null) return;
         arbiters[arbiter] = (c1, c2);
         var key = PairKey(c1, c2);

@@ -41,8 +41,12 @@ public sealed partial class PhysicsWorld
         rayMask = mask.Bits;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
-        if (pendingTerrain.Count > 0) JoinTerrainAlong(o, d, maxDistance);
-        if (!world.DynamicTree.RayCast(o, d, maxDistance, null, nearestFilter, out var proxy, out var normal, out var lambda)) return false;
+        var onGround = RayTerrain(origin, direction, maxDistance, rayMask, out var ground);
+        if (!world.DynamicTree.RayCast(o, d, onGround ? ground.Distance : maxDistance, null, nearestFilter, out var proxy, out var normal, out var lambda))
+        {
+            hit = ground;
+            return onGround;
+        }
         var collider = ColliderOf((RigidBodyShape)proxy!)!;
         hit = new RayHit(origin + direction * lambda, Vector3.Normalize(normal.ToNumerics()), lambda, collider);
         return true;
@@ -68,9 +72,9 @@ public sealed partial class PhysicsWorld
         Refresh();
         rayMask = mask.Bits;
         gathered.Clear();
-        if (pendingTerrain.Count > 0) JoinTerrainAlong(origin.ToJitter(), direction.ToJitter(), maxDistance);
         // The gathering filter keeps every hit and rejects it, so one walk of the tree visits them all.
         world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, null, gatherFilter, out _, out _, out _);
+        GatherTerrain(origin, direction, maxDistance);
         foreach (var h in gathered)
         {
             var at = -1;
@@ -100,7 +104,8 @@ public sealed partial class PhysicsWorld
         collider = null;
         // A ray that starts inside a shape reports it at distance 0 without a normal: not a hit.
         if (result.Lambda <= 0 && result.Normal.LengthSquared() == 0) return false;
-        if (result.Entity is not RigidBodyShape shape) return false;
+        // Rays meet the terrain as its height field (RayTerrain); a piece's triangles in the tree are for sweeps.
+        if (result.Entity is not RigidBodyShape shape || shape is WatertightTriangleShape) return false;
         collider = ColliderOf(shape);
         return collider is not null && (rayMask & (1 << collider.Object.Layer)) != 0;
     }
@@ -154,11 +159,11 @@ public sealed partial class PhysicsWorld
         normal = default;
         sweeper = mover;
         rayMask = -1;
-        if (pendingTerrain.Count > 0) JoinTerrainAlong(origin.ToJitter(), direction.ToJitter(), length);
-        var found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), length, probeFilter, nearestFilter, out _, out var n, out _);
+        var onGround = RayTerrain(origin, direction, length, rayMask, out var ground);
+        var found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), onGround ? ground.Distance : length, probeFilter, nearestFilter, out _, out var n, out _);
         sweeper = null;
-        if (!found) return false;
-        normal = Vector3.Normalize(n.ToNumerics());
+        if (!found && !onGround) return false;
+        normal = found ? Vector3.Normalize(n.ToNumerics()) : ground.Normal;
         return true;
     }
 
@@ -171,16 +176,53 @@ public sealed partial class PhysicsWorld
         return c != self && !c.Transform.IsBelow(self.Transform);
     }
 
+    /// <summary>The nearest terrain piece on a layer of <paramref name="mask"/> that a ray meets from above within <paramref name="maxDistance"/>.</summary>
+    bool RayTerrain(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RayHit hit)
+    {
+        hit = default;
+        if (terrains.Count == 0) return false;
+        if (groundCellsStale) IndexGround();
+        var found = false;
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        foreach (var t in terrains)
+        {
+            if ((mask & (1 << t.Object.Layer)) == 0 || !t.groundBox.RayIntersect(o, d, out var enter) || enter > maxDistance) continue;
+            if (!t.RayCast(origin, direction, maxDistance, out var distance, out var normal)) continue;
+            maxDistance = distance;
+            hit = new RayHit(origin + direction * distance, normal, distance, t);
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>Adds the terrain pieces that the ray of a <see cref="CastRayAll(Vector3, Vector3, float, LayerMask, List{RayHit})"/> meets to what it gathered.</summary>
+    void GatherTerrain(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (terrains.Count == 0) return;
+        if (groundCellsStale) IndexGround();
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        foreach (var t in terrains)
+        {
+            if ((rayMask & (1 << t.Object.Layer)) == 0 || !t.groundBox.RayIntersect(o, d, out var enter) || enter > maxDistance) continue;
+            if (t.RayCast(origin, direction, maxDistance, out var distance, out var normal)) gathered.Add(new RayHit(default, normal, distance, t));
+        }
+    }
+
     /// <summary>Lifts a point that lies below a terrain back onto it; true when it was lifted.</summary>
     internal bool KeepAboveTerrain(ref Vector3 bottom, float skin)
     {
         var lifted = false;
-        foreach (var t in terrains)
+        if (terrains.Count == 0) return false;
+        if (groundCellsStale) IndexGround();
+        if (!groundCells.TryGetValue(GroundCell(bottom.X, bottom.Z), out var near)) return false;
+        foreach (var t in near)
         {
-            if (!t.TrySampleHeight(bottom, out var h)) continue;
-            if (bottom.Y < h)
+            if (!t.TrySampleGround(bottom, out var surface, out _)) continue;
+            if (bottom.Y < surface.Y)
             {
-                bottom.Y = h + skin;
+                bottom.Y = surface.Y + skin;
                 lifted = true;
             }
         }

@@ -130,13 +130,13 @@ public sealed partial class PhysicsWorld
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
-                // Its triangles join the broad phase when something first comes near: see JoinTerrainIn. They are
-                // made now all the same, so that they are numbered among the other shapes as they always were.
-                t.pendingTriangles = t.CreateTriangles(c.builtScale);
+                // Its triangles are made and join the broad phase when a ray or a sweep first comes near: see
+                // JoinTerrainIn. Most pieces of a level never need them.
                 t.trianglesPending = true;
                 t.pendingBox = TerrainBox(t);
                 pendingTerrain.Add(t);
                 terrains.Add(t);
+                GroundChanged();
             }
             else
             {
@@ -184,9 +184,9 @@ public sealed partial class PhysicsWorld
             if (c is TerrainCollider t)
             {
                 terrains.Remove(t);
+                GroundChanged();
                 if (t.trianglesPending) pendingTerrain.Remove(t);
                 t.trianglesPending = false;
-                t.pendingTriangles = null;
             }
             colliders.Remove(c);
         }
@@ -194,6 +194,7 @@ public sealed partial class PhysicsWorld
         c.shape = null;
         c.jitterBody = null;
         c.attachedTo = null;
+        c.lastGround = null;
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
@@ -228,6 +229,7 @@ public sealed partial class PhysicsWorld
         c.seenPose = t.PoseVersion;
         if (ScaleChanged(c)) return;
         var jb = c.jitterBody!;
+        if (c is TerrainCollider) GroundChanged();
         if (c is TerrainCollider { trianglesPending: true } moved)
         {
             jb.Position = c.WorldCenter.ToJitter();

@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
-    // Terrain pieces in the world whose triangles wait until a query, a sweep or a moving body comes near them.
+    // Terrain pieces in the world whose triangles wait until a mover's sweep comes near them (bodies and rays meet the
+    // ground as a height field: PhysicsWorld.Ground.cs, RayTerrain).
     readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Flush();
         SyncWithTransforms();
         ApplyForcesAndDrag(stepLength);
-        JoinTerrainUnderBodies(stepLength);
+        TouchGround(stepLength);
         world.Gravity = Gravity.ToJitter();
         // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
         // (16,384 at the least): a quiet scene skips it.
@@ -165,11 +166,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// True when the body moves far enough in this step to pass through a thin collider (a terrain triangle) without
-    /// ever being caught inside it: close to its thinnest half size (it must not get its middle past the surface
-    /// within a step). Slower than that, the ordinary contacts hold it, and the sweep, which looks at everything near
-    /// the body every step, would only cost time. A body thinner than <see cref="AlwaysSweptThickness"/> (a cartridge
-    /// case) is swept whenever it moves: its sweep looks at little, and its bounces settle as they always did.
+    /// True when the body moves far enough in this step to pass through a thin collider (a plank or a plate) without
+    /// ever being caught inside it: farther than its own thickness (twice its thinnest half size). The terrain, which
+    /// bodies meet as a height field, cannot be passed through at any speed. Slower than that, the ordinary contacts
+    /// hold it, and the sweep, which looks at everything near the body every step, would only cost time. A body thinner
+    /// than <see cref="AlwaysSweptThickness"/> (a cartridge case) is swept whenever it moves: its sweep looks at little,
+    /// and its bounces settle as they always did.
     /// </summary>
     static bool CouldPassThrough(PhysicsBody b, JBody jb, float dt, bool sweptNow)
     {
@@ -177,7 +179,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (thinnest < AlwaysSweptThickness) return true;
         var travel = (jb.Velocity.Length() + reach * jb.AngularVelocity.Length()) * dt;
         // Switching the sweep on or off re-files the body's shapes: a body near the limit keeps what it has.
-        return travel > (sweptNow ? 0.4f : 0.8f) * thinnest;
+        return travel > (sweptNow ? 1.2f : 2f) * thinnest;
     }
 
     const float AlwaysSweptThickness = 0.03f;
@@ -195,40 +197,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
     }
 
-    /// <summary>The triangles of the terrain pieces that a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> crosses within <paramref name="maxDistance"/> join the broad phase.</summary>
-    void JoinTerrainAlong(JVector origin, JVector direction, float maxDistance)
-    {
-        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
-            if (pendingTerrain[i].pendingBox.RayIntersect(origin, direction, out var enter) && enter <= maxDistance) JoinTriangles(i);
-    }
-
-    /// <summary>Before the simulation moves them: the terrain under every moving body, as far as it can go in a step.</summary>
-    void JoinTerrainUnderBodies(float dt)
-    {
-        if (pendingTerrain.Count == 0) return;
-        foreach (var b in bodies)
-        {
-            var jb = b.jitterBody!;
-            if (!jb.IsActive || jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) continue;
-            var reach = jb.Velocity.Length() * dt + 1f;
-            foreach (var c in b.attached)
-            {
-                if (c.shape is not { } shape) continue;
-                var box = shape.WorldBoundingBox;
-                box.Min -= new JVector(reach);
-                box.Max += new JVector(reach);
-                JoinTerrainIn(box);
-            }
-        }
-    }
-
     void JoinTriangles(int index)
     {
         var t = pendingTerrain[index];
         pendingTerrain.RemoveAt(index);
         t.trianglesPending = false;
-        t.jitterBody!.AddShapes(t.pendingTriangles ?? t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        t.pendingTriangles = null;
+        t.jitterBody!.AddShapes(t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
     static JBoundingBox TerrainBox(TerrainCollider t)

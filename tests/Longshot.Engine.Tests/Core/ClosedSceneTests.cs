@@ -20,9 +20,9 @@ public class ClosedSceneTests
         SceneObject area = null!;
         engine.Scenes.OpenUnregistered("first", s =>
         {
-            // A sound that plays (it is recorded), a box that falls into a trigger volume (the world's step lists),
-            // a button looked up under the pointer (the UI's lists of widgets), and tagged objects searched for (the
-            // engine's lists by tag).
+            // A sound that plays (it is recorded), a box that falls into a trigger volume (the world's step lists)
+            // over a terrain (the world's grid of the ground), a button looked up under the pointer (the UI's lists of
+            // widgets), and tagged objects searched for (the engine's lists by tag).
             var gun = s.Create("Gun");
             gun.Tag = "Rifle";
             gun.Add(new SoundSource { Clip = Clip });
@@ -35,14 +35,18 @@ public class ClosedSceneTests
             box.Transform.WorldPosition = new Vector3(0, 3, 0);
             box.Add(new BoxCollider { Size = Vector3.One });
             box.Add<PhysicsBody>();
+            var ground = s.Create("Ground");
+            ground.Transform.WorldPosition = new Vector3(-5, -1, -5);
+            ground.Add(new TerrainCollider { HeightField = new HeightField(10, 10, 1, new float[121]) });
             var button = UiObjects.Create<Button>(s, "Button", HorizontalAnchor.Center, VerticalAnchor.Middle, Vector2.Zero, new Vector2(100, 40));
-            kept.AddRange([new(s), new(gun), new(spare), new(area), new(box), new(button.Object)]);
+            kept.AddRange([new(s), new(gun), new(spare), new(area), new(box), new(ground), new(button.Object)]);
         });
         Assert.Equal(2, engine.FindAllWithTag("Rifle").Count);
         Assert.Equal("Button", engine.RequireSystem<UiSystem>().WidgetAt(new Vector2(640, 360))?.Object.Name);
         // The scene closes right after the step in which the box came in.
         for (var i = 0; i < 100 && !area.Get<EntryEar>()!.Heard; i++) engine.RunFrame(0.02f);
         Assert.True(area.Get<EntryEar>()!.Heard);
+        Assert.True(engine.Physics().CastRay(new Vector3(3, 5, 3), -Vector3.UnitY, 10, out var hit) && hit.Collider is TerrainCollider);
         return kept;
     }
 

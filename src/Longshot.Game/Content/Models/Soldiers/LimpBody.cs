@@ -8,7 +8,7 @@ namespace Longshot.Game.Content.Models.Soldiers;
 /// What a lifeless body needs besides its jointed parts: the rifle and a knocked-off helmet are let
 /// go to fall on their own, the knees buckle in the first step so a body that comes in standing folds
 /// up, and each step a part's weight turns it about its joint; once it is down, the parts grow
-/// sluggish, settle and are laid down for good. The physics world pulls a body by its
+/// sluggish, settle and are laid down for good (at once if they already lie still). The physics world pulls a body by its
 /// own origin, which for a limb is the joint; the turn that the weight further along the limb gives it
 /// is added here.
 /// </summary>
@@ -50,6 +50,17 @@ public sealed class LimpBody : Component
             if (Bodies[i].Exists) Bodies[i].AngularVelocity += Bodies[i].Transform.DirectionToWorld(Slump[i]);
     }
 
+    /// <summary>Below these speeds (m/s, radians per second) in every part a body lies still.</summary>
+    const float StillSpeed = 0.1f;
+    const float StillSpin = 1f;
+
+    bool IsStill()
+    {
+        foreach (var b in Bodies)
+            if (b.IsRunning && (b.Velocity.LengthSquared() > StillSpeed * StillSpeed || b.AngularVelocity.LengthSquared() > StillSpin * StillSpin)) return false;
+        return true;
+    }
+
     protected override void EveryStep()
     {
         if (IsLaidDown) return;
@@ -57,7 +68,8 @@ public sealed class LimpBody : Component
         // creeping; then they are laid down for good: their bodies leave the simulation, and their
         // colliders stay where they lie, for bullets to strike.
         var settling = Math.Clamp((Engine.Time.GameTime - startedAt - FallTime) / SettleTime, 0f, 1f);
-        if (settling >= 1f)
+        // Once growing sluggish, a body that already lies still is laid down at once.
+        if (settling >= 1f || (settling > 0 && IsStill()))
         {
             IsLaidDown = true;
             foreach (var b in Bodies) b.Enabled = false;
