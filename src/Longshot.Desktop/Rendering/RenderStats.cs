@@ -10,4 +10,6 @@ internal struct RenderStats
     public int MeshesCulled;
     public int Lines;
     public int Lights;
+    /// <summary>Times the work drawn so far was handed to the GL before the end of the frame.</summary>
+    public int HandOvers;
 }

@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly Texture2D pattern;
     readonly List<MeshRenderer> decals = new(16);
     readonly List<Matrix4x4> decalPlaces = new(16);
+    readonly WorkHandOver handOver = new();
     EdgeFilter? edges;
     MeshRenderer[] seeThrough = new MeshRenderer[32];
     Matrix4x4[] seeThroughPlace = new Matrix4x4[32];
@@ -68,6 +69,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats;
 
+    /// <summary>Work, in triangles' worth, handed to the GL at a time while a frame is drawn (0: all at the end of the frame).</summary>
+    public int HandOverPortion
+    {
+        get => handOver.Portion;
+        set => handOver.Portion = value;
+    }
+
     /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
     internal LitShader Lit => lit;
 
@@ -85,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         Stats = default;
+        handOver.BeginFrame();
         var frame = engine.Time.FrameCount;
         var air = world.Atmosphere ?? fallbackAir;
         if (Merging) Batches.Refresh(world.MeshRenderers);
@@ -94,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
         for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
         edges?.End();
+        Stats.HandOvers = handOver.Count;
         if (sweepEverything)
         {
             Meshes.Sweep(world.MeshRenderers, frame, 0);
@@ -136,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.BeginPass(eye, air, lights, cam.FogReach, shift);
         DrawOpaque(cam.Layers, eye, frustum, frame);
         // The sky after the solid meshes: the depth test leaves it only the pixels they did not cover.
-        if (clearsAll) sky.Paint(eye, air, lights, (float)engine.Time.GameTime, shift);
+        if (clearsAll) sky.Paint(t.Forward, t.Up, cam.FieldOfView, aspect, air, lights, (float)engine.Time.GameTime, shift);
         DrawDecals(frame);
         DrawSeeThrough(frame);
         DrawLines(cam.Layers);
@@ -191,6 +201,7 @@ internal sealed class SceneRenderer : IDisposable
             if (Meshes.Get(b.Mesh, frame) is not { } gpu) continue;
             lit.SetSurface(EngineColor.White, b.Unlit);
             DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Identity);
+            handOver.Drew(gpu.Gpu.TriangleCount);
             Stats.MeshesDrawn++;
             Stats.Batches++;
         }
@@ -233,6 +244,7 @@ internal sealed class SceneRenderer : IDisposable
         var bothSides = r.Surface == MeshSurface.Foliage;
         if (bothSides) Rlgl.DisableBackfaceCulling();
         DrawMesh(drawn, lit.Material, Matrix4x4.Transpose(place));
+        handOver.Drew(drawn.TriangleCount);
         if (bothSides)
         {
             Rlgl.DrawRenderBatchActive();

@@ -1,10 +1,14 @@
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs: one lit shader for every mesh (sun and other lights by Lambert, hemispheric
+/// The GLSL 330 programs: the lit shaders for every mesh (sun and other lights by Lambert, hemispheric
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
-/// shader and the sky share one sky function, so that fogged ground melts into the sky behind it.
+/// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
+/// While only directional lights shine (nearly always), the sun shaders light and fog each vertex and leave
+/// the pixels only the ground's pattern: on a software renderer every pixel's work counts, and so does every
+/// value handed from the vertices to the pixels. A point or spot light in view switches a pass to the full
+/// shader, which lights every pixel.
 /// </summary>
 internal static class ShaderSources
 {
@@ -51,6 +55,22 @@ internal static class ShaderSources
 
         // 1 while a pattern's cells are several pixels wide, 0 once a pixel covers more than half a cell.
         float fade(float cellsPerPixel) { return 1.0 - smoothstep(0.25, 0.6, cellsPerPixel); }
+
+        // The ground's pattern at p (metres, on the ground plane): how much to brighten (or darken) its colour.
+        // How much ground one pixel covers: each scale of the pattern fades out before it is too fine
+        // to draw, so it shimmers nowhere, and through a scope it reaches as far as the scope resolves it.
+        float groundShade(vec2 p)
+        {
+            vec2 footprint = fwidth(p);
+            float cover = max(footprint.x, footprint.y);
+            float shade = 0.0;
+            if (cover < 0.86)
+            {
+                shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
+                if (cover < 0.19) shade += (valueNoise(p * 3.1) - 0.5) * 0.6 * fade(cover * 3.1);
+            }
+            return shade;
+        }
         """;
 
     public const string LitVertex = """
@@ -104,17 +124,7 @@ internal static class ShaderSources
             vec4 base = fragColor * colDiffuse;
             vec3 toFrag = fragPosition - viewPos;
             float dist = length(toFrag);
-            // How much ground one pixel covers: each scale of the pattern fades out before it is too fine
-            // to draw, so it shimmers nowhere, and through a scope it reaches as far as the scope resolves it.
-            vec2 footprint = fwidth(fragPosition.xz);
-            float cover = max(footprint.x, footprint.y);
-            if (surface != 0 && cover < 0.86)
-            {
-                vec2 p = fragPosition.xz;
-                float shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
-                if (cover < 0.19) shade += (valueNoise(p * 3.1) - 0.5) * 0.6 * fade(cover * 3.1);
-                base.rgb *= 1.0 + shade;
-            }
+            if (surface != 0) base.rgb *= 1.0 + groundShade(fragPosition.xz);
             vec3 colour = base.rgb;
             if (unlit == 0)
             {
@@ -162,21 +172,120 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sun shaders' vertex stage: lights the vertex by the ambient and the directional lights and mixes in
+    /// the fog, handing the pixels the lit colour (and, for the ground, the place and the fog apart, as the
+    /// pattern brightens the lit colour before the fog). <c>PATTERN</c> defined: the ground's and the decals' kind.
+    /// </summary>
+    const string SunVertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec2 pictureShift;  // in clip units, times w
+        uniform int surface;
+        uniform int unlit;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
+        uniform int lightCount;
+        uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (all 0 here: suns)
+        uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
+        #ifdef PATTERN
+        out vec2 groundPlace;
+        out vec4 litPart;   // the lit colour, already times (1 − fog), and the alpha
+        out vec3 fogPart;   // the fog's colour, already times the fog
+        #else
+        out vec4 shaded;
+        #endif
+        """ + "\n" + SkyFunction + "\n" + """
+        void main()
+        {
+            vec3 place = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = vertexColor * colDiffuse;
+            vec3 light = vec3(1.0);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                for (int i = 0; i < lightCount; i++) light += lightColourKind[i].rgb * max(dot(n, -lightDirCone[i].xyz), 0.0);
+            }
+            vec3 toVertex = place - viewPos;
+            float dist = length(toVertex);
+            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
+            float t = 0.0;
+            vec3 into = fogColour;
+            if (fog.z > 0.5 && dist > fog.x)
+            {
+                t = smoothstep(fog.x, fog.y, dist);
+                if (fog.w > 0.5) into = skyColour(toVertex / max(dist, 1e-4));
+            }
+            #ifdef PATTERN
+            groundPlace = place.xz;
+            litPart = vec4(base.rgb * light * (1.0 - t), base.a);
+            fogPart = into * t;
+            #else
+            shaded = vec4(mix(base.rgb * light, into, t), base.a);
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.xy += pictureShift * gl_Position.w;
+            // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
+            if (surface == 2) gl_Position.z -= 1.0e-6 * gl_Position.w;
+        }
+        """;
+
+    public const string SunVertex = "#version 330\n#define MAX_LIGHTS 8\n" + SunVertexBody;
+
+    public const string SunPatternVertex = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunVertexBody;
+
+    public const string SunFragment = """
+        #version 330
+        in vec4 shaded;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = shaded;
+        }
+        """;
+
+    public const string SunPatternFragment = """
+        #version 330
+        in vec2 groundPlace;
+        in vec4 litPart;
+        in vec3 fogPart;
+        out vec4 finalColor;
+        """ + "\n" + NoiseFunction + "\n" + """
+        void main()
+        {
+            finalColor = vec4(litPart.rgb * (1.0 + groundShade(groundPlace)) + fogPart, litPart.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sky is one triangle over the whole screen (three vertices, not a sphere of a thousand triangles to clip):
+    /// each corner carries the direction of view through it, which is linear across the screen.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
+        in vec3 vertexPosition;     // x, y on the screen in clip units
         uniform vec2 pictureShift;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;     // times the tangent of half the view's width
+        uniform vec3 viewUp;        // times the tangent of half the view's height
         out vec3 direction;
 
         void main()
         {
-            direction = vertexPosition;
-            vec4 p = mvp * vec4(vertexPosition, 1.0);
-            p.xy += pictureShift * p.w;
+            vec2 p = vertexPosition.xy - pictureShift;
+            direction = viewForward + viewRight * p.x + viewUp * p.y;
             // On the far plane, whatever the camera's planes are.
-            gl_Position = p.xyww;
-            gl_Position.z = p.w * 0.99999;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
