@@ -8,7 +8,7 @@ namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// The lit mesh shaders with their uniform places, and the material that draws with the one chosen for the
-/// next mesh: while a pass has only directional lights, the sun shaders (plain, or with the ground's pattern);
+/// next mesh: while a pass has only directional lights (two at most), the sun shaders (plain, or with the ground's pattern);
 /// with a point or spot light in it, the full shader that lights every pixel.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -92,8 +92,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     readonly Program full = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
-    readonly Program sun = new(ShaderSources.SunVertex, ShaderSources.SunFragment);
-    readonly Program sunPattern = new(ShaderSources.SunPatternVertex, ShaderSources.SunPatternFragment);
+    readonly Program sun = new(ShaderSources.LitVertex, ShaderSources.SunFragment);
+    readonly Program sunPattern = new(ShaderSources.LitVertex, ShaderSources.SunPatternFragment);
     Program current;
     bool lightsEveryPixel;
 
@@ -108,7 +108,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void BeginPass(Vector3 eye, Atmosphere air, LightSet lights, float fogReach, Vector2 shift)
     {
-        lightsEveryPixel = lights.HasLocal;
+        lightsEveryPixel = lights.HasLocal || lights.Count > ShaderSources.SunShaderLights;
         if (lightsEveryPixel)
         {
             full.BeginPass(eye, air, lights, fogReach, shift);

@@ -7,6 +7,8 @@ internal struct RenderStats
     public int MeshesDrawn;
     /// <summary>Of the meshes drawn, the merged batches of static meshes.</summary>
     public int Batches;
+    /// <summary>Of the meshes drawn, the figures drawn merged.</summary>
+    public int Figures;
     public int MeshesCulled;
     public int Lines;
     public int Lights;

@@ -57,6 +57,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The static meshes merged into batches.</summary>
     public StaticBatches Batches { get; } = new();
 
+    /// <summary>The figures (a soldier's parts) merged into one mesh each.</summary>
+    public FigureBatches Figures { get; } = new();
+
     /// <summary>Draws static meshes merged into batches (on by default); off, each is drawn on its own.</summary>
     public bool Merging { get; set; } = true;
 
@@ -107,11 +110,13 @@ internal sealed class SceneRenderer : IDisposable
         if (sweepEverything)
         {
             Meshes.Sweep(world.MeshRenderers, frame, 0);
+            Figures.Sweep(frame, 0);
             sweepEverything = false;
         }
         else if (frame % SweepEvery == 0)
         {
             Meshes.Sweep(world.MeshRenderers, frame, SweepEvery);
+            Figures.Sweep(frame, SweepEvery);
         }
     }
 
@@ -158,12 +163,19 @@ internal sealed class SceneRenderer : IDisposable
         seeThroughCount = 0;
         decals.Clear();
         decalPlaces.Clear();
+        Figures.BeginPass();
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || !r.IsRunning || !layers.Contains(r.Object.Layer)) continue;
             if (r.Static && Batches.IsMerged(r)) continue;
+            // A figure is culled as a whole, once its parts are merged.
+            if (Merging && FigureBatches.Takes(r) && mesh.DrawnTriangles > 0)
+            {
+                Figures.Offer(r, frame);
+                continue;
+            }
             var place = r.Transform.WorldMatrix;
             if (Culling && !InView(mesh, place, frustum))
             {
@@ -184,6 +196,35 @@ internal sealed class SceneRenderer : IDisposable
             DrawOne(r, mesh, place, frame);
         }
         DrawBatches(layers, frustum, frame);
+        DrawFigures(frustum, frame);
+    }
+
+    void DrawFigures(in Frustum frustum, long frame)
+    {
+        var figures = Figures.Offered;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var f = figures[i];
+            if (!FigureBatches.Refresh(f))
+            {
+                foreach (var r in f.Offered)
+                {
+                    var place = r.Transform.WorldMatrix;
+                    if (!Culling || InView(r.Mesh!, place, frustum)) DrawOne(r, r.Mesh!, place, frame);
+                }
+                continue;
+            }
+            if (Culling && !frustum.Intersects(f.Centre, f.Radius))
+            {
+                Stats.MeshesCulled++;
+                continue;
+            }
+            lit.SetSurface(EngineColor.White, false);
+            DrawMesh(f.Gpu, lit.Material, Matrix4x4.Identity);
+            handOver.Drew(f.Gpu.TriangleCount);
+            Stats.MeshesDrawn++;
+            Stats.Figures++;
+        }
     }
 
     void DrawBatches(LayerMask layers, in Frustum frustum, long frame)
@@ -333,6 +374,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        Figures.Dispose();
         sky.Dispose();
         lit.Dispose();
         edges?.Dispose();

@@ -5,14 +5,16 @@ namespace Longshot.Desktop.Rendering;
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
 /// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
-/// While only directional lights shine (nearly always), the sun shaders light and fog each vertex and leave
-/// the pixels only the ground's pattern: on a software renderer every pixel's work counts, and so does every
-/// value handed from the vertices to the pixels. A point or spot light in view switches a pass to the full
-/// shader, which lights every pixel.
+/// While only directional lights shine (nearly always, two at most), the sun shaders light each pixel by the suns
+/// alone, with the ground's pattern only on the ground: a software renderer runs both sides of every branch, so
+/// what a shader does not need must not be in it. A point or spot light in view switches a pass to the full shader.
 /// </summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 8;
+
+    /// <summary>The most directional lights the sun shaders take; more switch a pass to the full shader.</summary>
+    public const int SunShaderLights = 2;
 
     /// <summary>Surface kinds as the shader numbers them (the engine's <c>MeshSurface</c>).</summary>
     public const int Solid = 0, Ground = 1, Decal = 2;
@@ -173,99 +175,58 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sun shaders' vertex stage: lights the vertex by the ambient and the directional lights and mixes in
-    /// the fog, handing the pixels the lit colour (and, for the ground, the place and the fog apart, as the
-    /// pattern brightens the lit colour before the fog). <c>PATTERN</c> defined: the ground's and the decals' kind.
+    /// The sun shaders' pixel stage: hemispheric ambient and up to two suns, distance fog, and the ground's pattern only
+    /// with <c>PATTERN</c> (the ground's and the decals' kind). Their vertex stage is the full shader's: a software
+    /// renderer runs it on the drawing thread, which every frame waits for, so it does no more than place the vertex.
     /// </summary>
-    const string SunVertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    const string SunFragmentBody = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec2 pictureShift;  // in clip units, times w
-        uniform int surface;
-        uniform int unlit;
         uniform vec3 viewPos;
+        uniform int unlit;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
         uniform vec3 fogColour;
         uniform int lightCount;
-        uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (all 0 here: suns)
+        uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 here: suns)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
-        #ifdef PATTERN
-        out vec2 groundPlace;
-        out vec4 litPart;   // the lit colour, already times (1 − fog), and the alpha
-        out vec3 fogPart;   // the fog's colour, already times the fog
-        #else
-        out vec4 shaded;
-        #endif
-        """ + "\n" + SkyFunction + "\n" + """
+        out vec4 finalColor;
+        """ + "\n" + SkyFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
-            vec3 place = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec4 base = vertexColor * colDiffuse;
-            vec3 light = vec3(1.0);
+            vec4 base = fragColor * colDiffuse;
+            #ifdef PATTERN
+            base.rgb *= 1.0 + groundShade(fragPosition.xz);
+            #endif
+            vec3 colour = base.rgb;
             if (unlit == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                for (int i = 0; i < lightCount; i++) light += lightColourKind[i].rgb * max(dot(n, -lightDirCone[i].xyz), 0.0);
+                vec3 n = normalize(fragNormal);
+                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                // Two suns at most, unrolled: no loop.
+                if (lightCount > 0) light += lightColourKind[0].rgb * max(dot(n, -lightDirCone[0].xyz), 0.0);
+                if (lightCount > 1) light += lightColourKind[1].rgb * max(dot(n, -lightDirCone[1].xyz), 0.0);
+                colour *= light;
             }
-            vec3 toVertex = place - viewPos;
-            float dist = length(toVertex);
+            vec3 toFrag = fragPosition - viewPos;
+            float dist = length(toFrag);
             // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
-            float t = 0.0;
-            vec3 into = fogColour;
             if (fog.z > 0.5 && dist > fog.x)
             {
-                t = smoothstep(fog.x, fog.y, dist);
-                if (fog.w > 0.5) into = skyColour(toVertex / max(dist, 1e-4));
+                float t = smoothstep(fog.x, fog.y, dist);
+                vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
+                colour = mix(colour, into, t);
             }
-            #ifdef PATTERN
-            groundPlace = place.xz;
-            litPart = vec4(base.rgb * light * (1.0 - t), base.a);
-            fogPart = into * t;
-            #else
-            shaded = vec4(mix(base.rgb * light, into, t), base.a);
-            #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.xy += pictureShift * gl_Position.w;
-            // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
-            if (surface == 2) gl_Position.z -= 1.0e-6 * gl_Position.w;
+            finalColor = vec4(colour, base.a);
         }
         """;
 
-    public const string SunVertex = "#version 330\n#define MAX_LIGHTS 8\n" + SunVertexBody;
+    public const string SunFragment = "#version 330\n#define MAX_LIGHTS 8\n" + SunFragmentBody;
 
-    public const string SunPatternVertex = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunVertexBody;
-
-    public const string SunFragment = """
-        #version 330
-        in vec4 shaded;
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = shaded;
-        }
-        """;
-
-    public const string SunPatternFragment = """
-        #version 330
-        in vec2 groundPlace;
-        in vec4 litPart;
-        in vec3 fogPart;
-        out vec4 finalColor;
-        """ + "\n" + NoiseFunction + "\n" + """
-        void main()
-        {
-            finalColor = vec4(litPart.rgb * (1.0 + groundShade(groundPlace)) + fogPart, litPart.a);
-        }
-        """;
+    public const string SunPatternFragment = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunFragmentBody;
 
     /// <summary>
     /// The sky is one triangle over the whole screen (three vertices, not a sphere of a thousand triangles to clip):
