@@ -267,6 +267,10 @@ internal static class ShaderSources
             vec3 d = normalize(direction);
             vec3 colour = skyColour(d);
             float toSun = max(dot(d, -sunDirection), 0.0);
+            // Whole powers by multiplying: a software renderer's pow is a long polynomial, paid by every sky pixel.
+            float toSun2 = toSun * toSun;
+            float toSun8 = toSun2 * toSun2;
+            toSun8 *= toSun8;
             float cloud = 0.0;
             if (clouds.w > 0.5 && d.y > 0.0)
             {
@@ -278,20 +282,20 @@ internal static class ShaderSources
                 float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
                 vec3 c = mix(cloudColour, cloudShade, thick);
                 // Thin edges near the sun catch its light.
-                c += sunColour * pow(toSun, 6.0) * 0.35 * (1.0 - thick);
+                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
                 colour = mix(colour, c, cloud);
             }
             if (sun.x > 0.5)
             {
                 vec3 glowColour = sunColour * (1.0 - 0.7 * cloud);
-                colour += glowColour * (pow(toSun, 900.0) * 1.2 + pow(toSun, 24.0) * 0.22);
+                colour += glowColour * (pow(toSun, 900.0) * 1.2 + toSun8 * toSun8 * toSun8 * 0.22);
                 float w = max(fwidth(toSun), 1e-6);
                 float disc = smoothstep(sun.y - w, sun.y + w, toSun);
                 vec3 discColour = min(sunColour / max(max(sunColour.r, sunColour.g), max(sunColour.b, 1e-3)) * 1.15 + 0.25, vec3(1.0));
                 colour = mix(colour, discColour, disc * (1.0 - 0.85 * cloud));
             }
-            // A little dither breaks the bands of a smooth 8-bit gradient.
-            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            // A little dither breaks the bands of a smooth 8-bit gradient (a pattern of the pixel's place without a sine).
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
         }
         """;
