@@ -15,7 +15,7 @@ namespace Longshot.Bench;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    sealed record Pass(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, bool ClearsAll, LightSet Lights, List<Item> Items, List<(Vector3, Vector3, Raylib_cs.Color)> Lines);
+    sealed record Pass(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView, bool ClearsAll, LightSet Lights, List<Item> Items, List<(Vector3, Vector3, Raylib_cs.Color)> Lines);
 
     readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Place, Longshot.Engine.Rendering.Color Colour, bool Unlit, MeshSurface Surface, bool SeeThrough);
 
@@ -23,6 +23,7 @@ internal sealed class BareLoop : IDisposable
     readonly SceneRenderer renderer;
     readonly SkyPainter sky;
     readonly Atmosphere air;
+    readonly float aspect;
 
     public BareLoop(GameEngine engine, SceneRenderer renderer, int width, int height)
     {
@@ -32,7 +33,7 @@ internal sealed class BareLoop : IDisposable
         air = world.Atmosphere ?? new Atmosphere();
         var cameras = new List<Camera>();
         world.CollectCamerasInDrawOrder(cameras);
-        var aspect = width / (float)height;
+        aspect = width / (float)height;
         for (var c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -61,7 +62,7 @@ internal sealed class BareLoop : IDisposable
             }
             passes.Add(new Pass(
                 Raymath.MatrixPerspective(cam.FieldOfView * Angles.Deg2Rad, aspect, cam.NearPlane, cam.FarPlane),
-                Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up), eye, c == 0 || cam.ClearsToSky, lights, items, lines));
+                Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up), eye, t.Forward, t.Up, cam.FieldOfView, c == 0 || cam.ClearsToSky, lights, items, lines));
         }
         DepthClear.TryLoad(out _);
     }
@@ -89,7 +90,7 @@ internal sealed class BareLoop : IDisposable
             {
                 if (item.SeeThrough && !skyDone)
                 {
-                    sky.Paint(p.Eye, air, p.Lights);
+                    sky.Paint(p.Forward, p.Up, p.FieldOfView, aspect, air, p.Lights);
                     skyDone = true;
                 }
                 if (item.SeeThrough) Rlgl.DisableDepthMask();
@@ -97,7 +98,7 @@ internal sealed class BareLoop : IDisposable
                 DrawMesh(item.Mesh, lit.Material, item.Place);
             }
             Rlgl.EnableDepthMask();
-            if (!skyDone) sky.Paint(p.Eye, air, p.Lights);
+            if (!skyDone) sky.Paint(p.Forward, p.Up, p.FieldOfView, aspect, air, p.Lights);
             foreach (var (a, b, colour) in p.Lines) DrawLine3D(a, b, colour);
             EndMode3D();
         }

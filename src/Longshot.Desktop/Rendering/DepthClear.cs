@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Rendering;
@@ -21,16 +19,12 @@ internal static unsafe class DepthClear
         if (glClear is not null) return true;
         if (tried) { problem = "glClear was not found earlier"; return false; }
         tried = true;
-        foreach (var name in LibraryNames())
+        if (GlLibrary.TryExport("glClear", out var fn))
         {
-            if (!NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), null, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glClear", out var fn))
-            {
-                glClear = (delegate* unmanaged<uint, void>)fn;
-                return true;
-            }
+            glClear = (delegate* unmanaged<uint, void>)fn;
+            return true;
         }
-        problem = $"none of {string.Join(", ", LibraryNames())} offers glClear";
+        problem = $"none of {string.Join(", ", GlLibrary.Names())} offers glClear";
         return false;
     }
 
@@ -39,12 +33,5 @@ internal static unsafe class DepthClear
     {
         Rlgl.DrawRenderBatchActive();
         if (glClear is not null) glClear(DepthBufferBit);
-    }
-
-    static string[] LibraryNames()
-    {
-        if (OperatingSystem.IsWindows()) return ["opengl32.dll"];
-        if (OperatingSystem.IsMacOS()) return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-        return ["libGL.so.1", "libOpenGL.so.0", "libGL.so"];
     }
 }

@@ -25,10 +25,14 @@ internal sealed class LightSet
     public Vector3 SunColour { get; private set; }
     public bool HasSun { get; private set; }
 
+    /// <summary>Whether a point or spot light is among them (they light each pixel; directional lights may light each vertex).</summary>
+    public bool HasLocal { get; private set; }
+
     public void Gather(IReadOnlyList<Light> lights, Vector3 eye, in Frustum view)
     {
         Count = 0;
         HasSun = false;
+        HasLocal = false;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -55,6 +59,7 @@ internal sealed class LightSet
             var cone = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
             Offer(Vector3.Distance(eye, pos) - l.Range, new Vector4(pos, l.Range), new Vector4(colour, kind), new Vector4(t.Forward, cone));
         }
+        for (var i = 0; i < Count; i++) HasLocal |= ColourKind[i].W > 0.5f;
     }
 
     void Offer(float score, Vector4 posRange, Vector4 colourKind, Vector4 dirCone)

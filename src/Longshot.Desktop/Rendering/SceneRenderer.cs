@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly Texture2D pattern;
     readonly List<MeshRenderer> decals = new(16);
     readonly List<Matrix4x4> decalPlaces = new(16);
+    readonly WorkHandOver handOver = new();
     EdgeFilter? edges;
     MeshRenderer[] seeThrough = new MeshRenderer[32];
     Matrix4x4[] seeThroughPlace = new Matrix4x4[32];
@@ -56,6 +57,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The static meshes merged into batches.</summary>
     public StaticBatches Batches { get; } = new();
 
+    /// <summary>The figures (a soldier's parts) merged into one mesh each.</summary>
+    public FigureBatches Figures { get; } = new();
+
     /// <summary>Draws static meshes merged into batches (on by default); off, each is drawn on its own.</summary>
     public bool Merging { get; set; } = true;
 
@@ -67,6 +71,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats;
+
+    /// <summary>Work, in triangles' worth, handed to the GL at a time while a frame is drawn (0: all at the end of the frame).</summary>
+    public int HandOverPortion
+    {
+        get => handOver.Portion;
+        set => handOver.Portion = value;
+    }
 
     /// <summary>The lit shader's material, for drawing outside the renderer (the bench's bare loop).</summary>
     internal LitShader Lit => lit;
@@ -85,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         Stats = default;
+        handOver.BeginFrame();
         var frame = engine.Time.FrameCount;
         var air = world.Atmosphere ?? fallbackAir;
         if (Merging) Batches.Refresh(world.MeshRenderers);
@@ -94,14 +106,17 @@ internal sealed class SceneRenderer : IDisposable
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
         for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
         edges?.End();
+        Stats.HandOvers = handOver.Count;
         if (sweepEverything)
         {
             Meshes.Sweep(world.MeshRenderers, frame, 0);
+            Figures.Sweep(frame, 0);
             sweepEverything = false;
         }
         else if (frame % SweepEvery == 0)
         {
             Meshes.Sweep(world.MeshRenderers, frame, SweepEvery);
+            Figures.Sweep(frame, SweepEvery);
         }
     }
 
@@ -136,7 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.BeginPass(eye, air, lights, cam.FogReach, shift);
         DrawOpaque(cam.Layers, eye, frustum, frame);
         // The sky after the solid meshes: the depth test leaves it only the pixels they did not cover.
-        if (clearsAll) sky.Paint(eye, air, lights, (float)engine.Time.GameTime, shift);
+        if (clearsAll) sky.Paint(t.Forward, t.Up, cam.FieldOfView, aspect, air, lights, (float)engine.Time.GameTime, shift);
         DrawDecals(frame);
         DrawSeeThrough(frame);
         DrawLines(cam.Layers);
@@ -148,12 +163,19 @@ internal sealed class SceneRenderer : IDisposable
         seeThroughCount = 0;
         decals.Clear();
         decalPlaces.Clear();
+        Figures.BeginPass();
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || !r.IsRunning || !layers.Contains(r.Object.Layer)) continue;
             if (r.Static && Batches.IsMerged(r)) continue;
+            // A figure is culled as a whole, once its parts are merged.
+            if (Merging && FigureBatches.Takes(r) && mesh.DrawnTriangles > 0)
+            {
+                Figures.Offer(r, frame);
+                continue;
+            }
             var place = r.Transform.WorldMatrix;
             if (Culling && !InView(mesh, place, frustum))
             {
@@ -174,6 +196,35 @@ internal sealed class SceneRenderer : IDisposable
             DrawOne(r, mesh, place, frame);
         }
         DrawBatches(layers, frustum, frame);
+        DrawFigures(frustum, frame);
+    }
+
+    void DrawFigures(in Frustum frustum, long frame)
+    {
+        var figures = Figures.Offered;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var f = figures[i];
+            if (!FigureBatches.Refresh(f))
+            {
+                foreach (var r in f.Offered)
+                {
+                    var place = r.Transform.WorldMatrix;
+                    if (!Culling || InView(r.Mesh!, place, frustum)) DrawOne(r, r.Mesh!, place, frame);
+                }
+                continue;
+            }
+            if (Culling && !frustum.Intersects(f.Centre, f.Radius))
+            {
+                Stats.MeshesCulled++;
+                continue;
+            }
+            lit.SetSurface(EngineColor.White, false);
+            DrawMesh(f.Gpu, lit.Material, Matrix4x4.Identity);
+            handOver.Drew(f.Gpu.TriangleCount);
+            Stats.MeshesDrawn++;
+            Stats.Figures++;
+        }
     }
 
     void DrawBatches(LayerMask layers, in Frustum frustum, long frame)
@@ -191,6 +242,7 @@ internal sealed class SceneRenderer : IDisposable
             if (Meshes.Get(b.Mesh, frame) is not { } gpu) continue;
             lit.SetSurface(EngineColor.White, b.Unlit);
             DrawMesh(gpu.Gpu, lit.Material, Matrix4x4.Identity);
+            handOver.Drew(gpu.Gpu.TriangleCount);
             Stats.MeshesDrawn++;
             Stats.Batches++;
         }
@@ -233,6 +285,7 @@ internal sealed class SceneRenderer : IDisposable
         var bothSides = r.Surface == MeshSurface.Foliage;
         if (bothSides) Rlgl.DisableBackfaceCulling();
         DrawMesh(drawn, lit.Material, Matrix4x4.Transpose(place));
+        handOver.Drew(drawn.TriangleCount);
         if (bothSides)
         {
             Rlgl.DrawRenderBatchActive();
@@ -321,6 +374,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        Figures.Dispose();
         sky.Dispose();
         lit.Dispose();
         edges?.Dispose();

@@ -1,14 +1,20 @@
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs: one lit shader for every mesh (sun and other lights by Lambert, hemispheric
+/// The GLSL 330 programs: the lit shaders for every mesh (sun and other lights by Lambert, hemispheric
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
-/// shader and the sky share one sky function, so that fogged ground melts into the sky behind it.
+/// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
+/// While only directional lights shine (nearly always, two at most), the sun shaders light each pixel by the suns
+/// alone, with the ground's pattern only on the ground: a software renderer runs both sides of every branch, so
+/// what a shader does not need must not be in it. A point or spot light in view switches a pass to the full shader.
 /// </summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 8;
+
+    /// <summary>The most directional lights the sun shaders take; more switch a pass to the full shader.</summary>
+    public const int SunShaderLights = 2;
 
     /// <summary>Surface kinds as the shader numbers them (the engine's <c>MeshSurface</c>).</summary>
     public const int Solid = 0, Ground = 1, Decal = 2;
@@ -51,6 +57,22 @@ internal static class ShaderSources
 
         // 1 while a pattern's cells are several pixels wide, 0 once a pixel covers more than half a cell.
         float fade(float cellsPerPixel) { return 1.0 - smoothstep(0.25, 0.6, cellsPerPixel); }
+
+        // The ground's pattern at p (metres, on the ground plane): how much to brighten (or darken) its colour.
+        // How much ground one pixel covers: each scale of the pattern fades out before it is too fine
+        // to draw, so it shimmers nowhere, and through a scope it reaches as far as the scope resolves it.
+        float groundShade(vec2 p)
+        {
+            vec2 footprint = fwidth(p);
+            float cover = max(footprint.x, footprint.y);
+            float shade = 0.0;
+            if (cover < 0.86)
+            {
+                shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
+                if (cover < 0.19) shade += (valueNoise(p * 3.1) - 0.5) * 0.6 * fade(cover * 3.1);
+            }
+            return shade;
+        }
         """;
 
     public const string LitVertex = """
@@ -104,17 +126,7 @@ internal static class ShaderSources
             vec4 base = fragColor * colDiffuse;
             vec3 toFrag = fragPosition - viewPos;
             float dist = length(toFrag);
-            // How much ground one pixel covers: each scale of the pattern fades out before it is too fine
-            // to draw, so it shimmers nowhere, and through a scope it reaches as far as the scope resolves it.
-            vec2 footprint = fwidth(fragPosition.xz);
-            float cover = max(footprint.x, footprint.y);
-            if (surface != 0 && cover < 0.86)
-            {
-                vec2 p = fragPosition.xz;
-                float shade = (valueNoise(p * 0.7) - 0.5) * 0.42 * fade(cover * 0.7);
-                if (cover < 0.19) shade += (valueNoise(p * 3.1) - 0.5) * 0.6 * fade(cover * 3.1);
-                base.rgb *= 1.0 + shade;
-            }
+            if (surface != 0) base.rgb *= 1.0 + groundShade(fragPosition.xz);
             vec3 colour = base.rgb;
             if (unlit == 0)
             {
@@ -162,21 +174,79 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sun shaders' pixel stage: hemispheric ambient and up to two suns, distance fog, and the ground's pattern only
+    /// with <c>PATTERN</c> (the ground's and the decals' kind). Their vertex stage is the full shader's: a software
+    /// renderer runs it on the drawing thread, which every frame waits for, so it does no more than place the vertex.
+    /// </summary>
+    const string SunFragmentBody = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform int unlit;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
+        uniform int lightCount;
+        uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 here: suns)
+        uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
+        out vec4 finalColor;
+        """ + "\n" + SkyFunction + "\n" + NoiseFunction + "\n" + """
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            #ifdef PATTERN
+            base.rgb *= 1.0 + groundShade(fragPosition.xz);
+            #endif
+            vec3 colour = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                // Two suns at most, unrolled: no loop.
+                if (lightCount > 0) light += lightColourKind[0].rgb * max(dot(n, -lightDirCone[0].xyz), 0.0);
+                if (lightCount > 1) light += lightColourKind[1].rgb * max(dot(n, -lightDirCone[1].xyz), 0.0);
+                colour *= light;
+            }
+            vec3 toFrag = fragPosition - viewPos;
+            float dist = length(toFrag);
+            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
+            if (fog.z > 0.5 && dist > fog.x)
+            {
+                float t = smoothstep(fog.x, fog.y, dist);
+                vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
+                colour = mix(colour, into, t);
+            }
+            finalColor = vec4(colour, base.a);
+        }
+        """;
+
+    public const string SunFragment = "#version 330\n#define MAX_LIGHTS 8\n" + SunFragmentBody;
+
+    public const string SunPatternFragment = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunFragmentBody;
+
+    /// <summary>
+    /// The sky is one triangle over the whole screen (three vertices, not a sphere of a thousand triangles to clip):
+    /// each corner carries the direction of view through it, which is linear across the screen.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
+        in vec3 vertexPosition;     // x, y on the screen in clip units
         uniform vec2 pictureShift;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;     // times the tangent of half the view's width
+        uniform vec3 viewUp;        // times the tangent of half the view's height
         out vec3 direction;
 
         void main()
         {
-            direction = vertexPosition;
-            vec4 p = mvp * vec4(vertexPosition, 1.0);
-            p.xy += pictureShift * p.w;
+            vec2 p = vertexPosition.xy - pictureShift;
+            direction = viewForward + viewRight * p.x + viewUp * p.y;
             // On the far plane, whatever the camera's planes are.
-            gl_Position = p.xyww;
-            gl_Position.z = p.w * 0.99999;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
@@ -197,6 +267,10 @@ internal static class ShaderSources
             vec3 d = normalize(direction);
             vec3 colour = skyColour(d);
             float toSun = max(dot(d, -sunDirection), 0.0);
+            // Whole powers by multiplying: a software renderer's pow is a long polynomial, paid by every sky pixel.
+            float toSun2 = toSun * toSun;
+            float toSun8 = toSun2 * toSun2;
+            toSun8 *= toSun8;
             float cloud = 0.0;
             if (clouds.w > 0.5 && d.y > 0.0)
             {
@@ -208,20 +282,20 @@ internal static class ShaderSources
                 float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
                 vec3 c = mix(cloudColour, cloudShade, thick);
                 // Thin edges near the sun catch its light.
-                c += sunColour * pow(toSun, 6.0) * 0.35 * (1.0 - thick);
+                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
                 colour = mix(colour, c, cloud);
             }
             if (sun.x > 0.5)
             {
                 vec3 glowColour = sunColour * (1.0 - 0.7 * cloud);
-                colour += glowColour * (pow(toSun, 900.0) * 1.2 + pow(toSun, 24.0) * 0.22);
+                colour += glowColour * (pow(toSun, 900.0) * 1.2 + toSun8 * toSun8 * toSun8 * 0.22);
                 float w = max(fwidth(toSun), 1e-6);
                 float disc = smoothstep(sun.y - w, sun.y + w, toSun);
                 vec3 discColour = min(sunColour / max(max(sunColour.r, sunColour.g), max(sunColour.b, 1e-3)) * 1.15 + 0.25, vec3(1.0));
                 colour = mix(colour, discColour, disc * (1.0 - 0.85 * cloud));
             }
-            // A little dither breaks the bands of a smooth 8-bit gradient.
-            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            // A little dither breaks the bands of a smooth 8-bit gradient (a pattern of the pixel's place without a sine).
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
         }
         """;

@@ -8,12 +8,12 @@ namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind everything: the gradient, the sun's disc and glow and the drifting clouds, on
-/// a sphere around the eye drawn on the far plane.
+/// one triangle over the screen drawn on the far plane.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    readonly int zenith, horizon, ground, sunDirection, sunColour, sun, clouds, cloudColour, cloudShade, pictureShift;
-    Raylib_cs.Mesh sphere;
+    readonly int zenith, horizon, ground, sunDirection, sunColour, sun, clouds, cloudColour, cloudShade, pictureShift, viewForward, viewRight, viewUp;
+    Raylib_cs.Mesh screen;
     Material material;
 
     /// <summary>A sky painter whose clouds take their shapes from <paramref name="pattern"/> (the renderer's, not freed here).</summary>
@@ -31,21 +31,31 @@ internal sealed unsafe class SkyPainter : IDisposable
         cloudColour = GetShaderLocation(shader, "cloudColour");
         cloudShade = GetShaderLocation(shader, "cloudShade");
         pictureShift = GetShaderLocation(shader, "pictureShift");
+        viewForward = GetShaderLocation(shader, "viewForward");
+        viewRight = GetShaderLocation(shader, "viewRight");
+        viewUp = GetShaderLocation(shader, "viewUp");
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(shader, "noiseMap");
-        sphere = GenMeshSphere(1f, 24, 32);
+        screen = ScreenTriangle();
         material = LoadMaterialDefault();
         material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = pattern;
     }
 
     /// <summary>
-    /// Paints the sky for an eye at <paramref name="eye"/> wherever the depth buffer is clear, with the
-    /// clouds drifted for <paramref name="time"/> seconds and the picture shifted by <paramref name="shift"/>
-    /// clip units; the 3D matrices must be set.
+    /// Paints the sky for an eye looking along <paramref name="forward"/> (with <paramref name="up"/> above it, a view
+    /// <paramref name="fieldOfView"/> degrees high and <paramref name="aspect"/> times as wide) wherever the depth buffer
+    /// is clear, with the clouds drifted for <paramref name="time"/> seconds and the picture shifted by
+    /// <paramref name="shift"/> clip units.
     /// </summary>
-    public void Paint(Vector3 eye, Atmosphere air, LightSet lights, float time = 0f, Vector2 shift = default)
+    public void Paint(Vector3 forward, Vector3 up, float fieldOfView, float aspect, Atmosphere air, LightSet lights, float time = 0f, Vector2 shift = default)
     {
         var shader = material.Shader;
+        var ahead = Vector3.Normalize(forward);
+        var right = Vector3.Normalize(Vector3.Cross(ahead, up));
+        var tan = MathF.Tan(Math.Clamp(fieldOfView, 0.1f, 179f) * 0.5f * Angles.Deg2Rad);
+        SetShaderValue(shader, viewForward, ahead, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewRight, right * (tan * aspect), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewUp, Vector3.Cross(right, ahead) * tan, ShaderUniformDataType.Vec3);
         LitShader.SetSky(shader, zenith, horizon, ground, air);
         SetShaderValue(shader, sunDirection, lights.HasSun ? lights.SunDirection : -Vector3.UnitY, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, sunColour, lights.SunColour, ShaderUniformDataType.Vec3);
@@ -58,19 +68,31 @@ internal sealed unsafe class SkyPainter : IDisposable
         SetShaderValue(shader, cloudColour, LitShader.Rgb(air.CloudColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, cloudShade, LitShader.Rgb(air.CloudShade), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, pictureShift, shift, ShaderUniformDataType.Vec2);
-        // On the far plane with the depth test on: only where nothing was drawn. Seen from inside, so no culling.
+        // On the far plane with the depth test on: only where nothing was drawn.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawMesh(sphere, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(eye)));
+        DrawMesh(screen, material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
     static float Wrap(float v) => v - MathF.Floor(v);
 
+    static Raylib_cs.Mesh ScreenTriangle()
+    {
+        var mesh = new Raylib_cs.Mesh(3, 1);
+        mesh.AllocVertices();
+        var corners = mesh.VerticesAs<Vector3>();
+        corners[0] = new Vector3(-1f, -1f, 0f);
+        corners[1] = new Vector3(3f, -1f, 0f);
+        corners[2] = new Vector3(-1f, 3f, 0f);
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public void Dispose()
     {
-        UnloadMesh(sphere);
+        UnloadMesh(screen);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         UnloadMaterial(material);
     }

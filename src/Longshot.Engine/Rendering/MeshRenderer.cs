@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Component, ISlotted
     /// </summary>
     public bool Static;
 
+    /// <summary>
+    /// The root of the figure this mesh is a part of (a soldier's twenty body parts), or null: drawing may merge a
+    /// figure's lit, opaque, plain solid parts into one draw, made again whenever one of them moves or changes.
+    /// </summary>
+    public SceneObject? Figure;
+
     /// <summary>What kind of surface the mesh is: solid unless set; ground gets fine detail near the eye, a decal lies on other surfaces.</summary>
     public MeshSurface Surface;
 

@@ -36,6 +36,23 @@ public class SoldierModelTests
         });
     }
 
+    [Fact]
+    public void Every_part_names_its_own_soldier_as_its_figure_also_in_copies_so_two_soldiers_are_never_drawn_as_one()
+    {
+        var template = SoldierBuilder.Build();
+        var engine = new GameEngine();
+        engine.Scenes.OpenUnregistered("two", _ => { });
+        var a = engine.Copy(template, new Vector3(0, 0, -50), Quaternion.Identity);
+        var b = engine.Copy(template, new Vector3(10, 0, -50), Quaternion.Identity);
+
+        foreach (var soldier in new[] { template, a, b })
+        {
+            var renderers = soldier.FindAllBelow<MeshRenderer>(includeInactive: true);
+            Assert.True(renderers.Count > 15);
+            Assert.All(renderers, r => Assert.Same(soldier, r.Figure));
+        }
+    }
+
     [Theory]
     [InlineData("Idle")]
     [InlineData("Aim")]

@@ -84,6 +84,8 @@ public static class SoldierBuilder
         shade.Color = Color.White.WithAlpha(0.5f);
         // The minimap marker, off until the soldier takes aim at the player.
         Part(SoldierParts.Marker, root.Transform, meshes, new(0, 2.2f, 0)).Add(new MapMarker { Enabled = false });
+        // His parts move together: drawing may merge them into one mesh.
+        foreach (var r in root.FindAllBelow<MeshRenderer>(includeInactive: true)) r.Figure = root;
         root.Add(new Enemy { IdlePose = SoldierClips.Idle });
         SoldierPoses.Idle.ApplyTo(root);
         return root;
