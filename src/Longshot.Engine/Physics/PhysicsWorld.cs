@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     const float AlwaysSweptThickness = 0.03f;
 
-    /// <summary>Slots the broad phase's pair set starts with; it doubles whenever it fills.</summary>
+    /// <summary>Slots the broad phase's pair set starts with; once it fills, Jitter gives it its own 16,384 and more as needed.</summary>
     internal const int PairSlots = 1024;
 
     static readonly System.Reflection.FieldInfo? PairSetField =
@@ -195,7 +195,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// Jitter's set of broad-phase pairs starts with 16,384 slots and never shrinks below them, and its narrow phase walks
     /// every slot each step while any body is awake: in level 15 that walk was about half of Jitter's step, though the
     /// scene holds a few dozen pairs (static and sleeping bodies make none, see <see cref="SameTreeFilter.MayTouch"/>). An
-    /// empty set is given fewer slots here; it grows as it always does. A Jitter that no longer has the field keeps its own.
+    /// empty set is given fewer slots here (level 15 never fills them); a set that fills grows as Jitter's own does. A
+    /// Jitter that no longer has the field keeps its own size.
     /// </summary>
     static void StartPairSetSmall(Jitter2.Collision.DynamicTree tree)
     {
