@@ -113,8 +113,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
-        // In the order they joined, as a walk of every collider would meet them.
-        if (movedSolids.Count > 1) movedSolids.Sort(static (a, b) => a.id.CompareTo(b.id));
+        // In the order they joined, as a walk of every collider would meet them; with no volume to tell, no order is needed.
+        if (triggers.Count > 0 && !InJoiningOrder(movedSolids)) movedSolids.Sort(static (a, b) => a.id.CompareTo(b.id));
         foreach (var t in triggers)
         {
             var full = t.triggerDirty;
@@ -171,6 +171,13 @@ public sealed partial class PhysicsWorld
         // Emptied after use: a scratch list left full would hold the colliders of a closed scene, and their objects, for good.
         entering.Clear();
         leaving.Clear();
+    }
+
+    static bool InJoiningOrder(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (list[i - 1].id > list[i].id) return false;
+        return true;
     }
 
     /// <summary>

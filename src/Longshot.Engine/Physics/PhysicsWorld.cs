@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
+        StartPairSetSmall(world.DynamicTree);
         // Jitter's four sweep passes a step stay: with two, the limbs of a falling body come to rest elsewhere, and in
         // level 15 the marksman's last shot then met a body on its way and had no bullet camera.
         CreateQueryFilters();
@@ -183,6 +184,26 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     const float AlwaysSweptThickness = 0.03f;
+
+    /// <summary>Slots the broad phase's pair set starts with; once it fills, Jitter gives it its own 16,384 and more as needed.</summary>
+    internal const int PairSlots = 1024;
+
+    static readonly System.Reflection.FieldInfo? PairSetField =
+        typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+
+    /// <summary>
+    /// Jitter's set of broad-phase pairs starts with 16,384 slots and never shrinks below them, and its narrow phase walks
+    /// every slot each step while any body is awake: in level 15 that walk was about half of Jitter's step, though the
+    /// scene holds a few dozen pairs (static and sleeping bodies make none, see <see cref="SameTreeFilter.MayTouch"/>). An
+    /// empty set is given fewer slots here (level 15 never fills them); a set that fills grows as Jitter's own does. A
+    /// Jitter that no longer has the field keeps its own size.
+    /// </summary>
+    static void StartPairSetSmall(Jitter2.Collision.DynamicTree tree)
+    {
+        if (PairSetField?.GetValue(tree) is not { } set || set.GetType().GetField("Slots") is not { FieldType.IsArray: true } slots) return;
+        if (tree.HashSetInfo.Count != 0 || slots.FieldType.GetElementType() is not { } pair) return;
+        slots.SetValue(set, Array.CreateInstance(pair, PairSlots));
+    }
 
     /// <summary>Every terrain piece's triangles in the broad phase now, for tools that query the Jitter world itself.</summary>
     internal void JoinAllTerrain()
