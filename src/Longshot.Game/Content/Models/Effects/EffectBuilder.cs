@@ -31,16 +31,15 @@ public static class EffectBuilder
     /// <summary>
     /// A spent case for <paramref name="rifle"/>: heavier calibres throw longer cases. Its axis lies
     /// along z. A light body that bounces a little, tumbles and soon lies still; swept through each
-    /// step, as a case is small and drops fast enough to pass through the ground between two steps.
+    /// step while it moves, as a case is small enough to pass through a plank between two steps.
     /// </summary>
     public static SceneObject Case(RifleSettings rifle)
     {
         ArgumentNullException.ThrowIfNull(rifle);
         var o = Object("Shell", "case");
         o.Transform.LocalScale = new Vector3(1f, 1f, 0.8f + rifle.Damage / 300f);
-        // Contacts let a body sink a few millimetres into what it rests on, and a body much smaller than
-        // this can slip through the terrain where two of its triangles meet: the case's box is wider
-        // than the brass, which then lies a centimetre or two above the ground.
+        // Contacts let a body sink a few millimetres into what it rests on: the case's box is wider
+        // than the brass, which so never sinks in and lies a centimetre or two above the ground.
         o.Add(new BoxCollider { Size = new Vector3(0.045f, 0.045f, 0.065f), Center = new Vector3(0, 0, -0.004f) });
         // A spin as fast as a real case's at most, however hard the ejector kicks it.
         o.Add(new PhysicsBody { Mass = 0.012f, Friction = 1f, Bounciness = 0.25f, Drag = 0.3f, AngularDrag = 6f, ContinuousCollision = true, MaxAngularSpeed = 60f });
