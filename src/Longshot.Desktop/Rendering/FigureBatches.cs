@@ -156,30 +156,19 @@ internal sealed unsafe class FigureBatches : IDisposable
             var part = f.Parts[k];
             var r = part.Renderer;
             var mesh = part.Mesh;
-            var place = r.Transform.WorldMatrix;
             f.Parts[k] = part with { Pose = r.Transform.PoseVersion, Colour = r.Color };
-            // Normals turn with the inverse transpose, as the shader's normal matrix does.
-            Matrix4x4.Invert(place, out var inverse);
-            var normalPlace = Matrix4x4.Transpose(inverse);
+            WorldVertices.Write(mesh, r.Transform.WorldMatrix, positions, normals, at);
             for (var i = 0; i < mesh.VertexCount; i++)
             {
-                var p = Vector3.Transform(mesh.Positions[i], place);
-                positions[at + i] = p;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                var n = Vector3.TransformNormal(mesh.Normals[i], normalPlace);
-                normals[at + i] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
+                min = Vector3.Min(min, positions[at + i]);
+                max = Vector3.Max(max, positions[at + i]);
             }
             if (tinted)
-            {
-                var tint = r.Color;
-                var own = mesh.Colors;
                 for (var i = 0; i < mesh.VertexCount; i++)
                 {
-                    var c = own is null ? tint : new Color(own[i].R * tint.R, own[i].G * tint.G, own[i].B * tint.B, own[i].A * tint.A);
+                    var c = WorldVertices.Tinted(mesh, i, r.Color);
                     colours[at + i] = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
                 }
-            }
             at += mesh.VertexCount;
         }
         f.Centre = (min + max) * 0.5f;

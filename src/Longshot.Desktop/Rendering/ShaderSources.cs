@@ -31,6 +31,18 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Distance fog for the lit programs, which declare <c>fog</c> and <c>fogColour</c>: into the sky behind, or one colour.</summary>
+    const string FogFunction = """
+        vec3 fogged(vec3 colour, vec3 toFrag, float dist)
+        {
+            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
+            if (fog.z <= 0.5 || dist <= fog.x) return colour;
+            float t = smoothstep(fog.x, fog.y, dist);
+            vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
+            return mix(colour, into, t);
+        }
+        """;
+
     /// <summary>
     /// Smooth value noise from arithmetic alone: a texture would cost more on a software renderer, at
     /// every mesh drawn as much as at every pixel.
@@ -120,7 +132,7 @@ internal static class ShaderSources
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 sun, 1 point, 2 spot)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines, cosine of the half cone
         out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + NoiseFunction + "\n" + """
+        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
@@ -163,13 +175,7 @@ internal static class ShaderSources
                 }
                 colour *= light;
             }
-            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
-            if (fog.z > 0.5 && dist > fog.x)
-            {
-                float t = smoothstep(fog.x, fog.y, dist);
-                vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
-                colour = mix(colour, into, t);
-            }
+            colour = fogged(colour, toFrag, dist);
             finalColor = vec4(colour, base.a);
         }
         """;
@@ -194,7 +200,7 @@ internal static class ShaderSources
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 here: suns)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
         out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + NoiseFunction + "\n" + """
+        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
@@ -213,13 +219,7 @@ internal static class ShaderSources
             }
             vec3 toFrag = fragPosition - viewPos;
             float dist = length(toFrag);
-            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
-            if (fog.z > 0.5 && dist > fog.x)
-            {
-                float t = smoothstep(fog.x, fog.y, dist);
-                vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
-                colour = mix(colour, into, t);
-            }
+            colour = fogged(colour, toFrag, dist);
             finalColor = vec4(colour, base.a);
         }
         """;

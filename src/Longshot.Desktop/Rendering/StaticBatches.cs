@@ -143,19 +143,9 @@ internal sealed class StaticBatches
         var at = 0;
         foreach (var m in members)
         {
-            var place = m.Renderer.Transform.WorldMatrix;
-            // Normals turn with the inverse transpose, as the shader's normal matrix does.
-            Matrix4x4.Invert(place, out var inverse);
-            var normalPlace = Matrix4x4.Transpose(inverse);
             var mesh = m.Mesh;
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                positions[at + i] = Vector3.Transform(mesh.Positions[i], place);
-                var n = Vector3.TransformNormal(mesh.Normals[i], normalPlace);
-                normals[at + i] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
-                var c = mesh.Colors is { } own ? own[i] : EngineColor.White;
-                colours[at + i] = new EngineColor(c.R * m.Colour.R, c.G * m.Colour.G, c.B * m.Colour.B, c.A * m.Colour.A);
-            }
+            WorldVertices.Write(mesh, m.Renderer.Transform.WorldMatrix, positions, normals, at);
+            for (var i = 0; i < mesh.VertexCount; i++) colours[at + i] = WorldVertices.Tinted(mesh, i, m.Colour);
             foreach (var index in mesh.Indices) indices.Add((ushort)(at + index));
             at += mesh.VertexCount;
         }

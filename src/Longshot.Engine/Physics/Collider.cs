@@ -35,8 +35,7 @@ public abstract class Collider : PhysicsMember
     internal bool triggerDirty;
     // The terrain piece this collider's body last touched, looked at first for the ground under it.
     internal TerrainCollider? lastGround;
-    Transform? treeRoot;
-    long treeRootStamp = -1;
+    TreeRootCache treeRoot;
 
     /// <summary>A trigger volume reports colliders entering and leaving it and has no contact response.</summary>
     public bool IsTrigger
@@ -95,19 +94,7 @@ public abstract class Collider : PhysicsMember
     public Vector3 WorldCenter => Transform.WorldPosition + Vector3.Transform(center * Transform.LossyScale, Transform.WorldRotation);
 
     /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it often).</summary>
-    internal Transform TreeRoot
-    {
-        get
-        {
-            var now = Transform.ParentChangesOnThisThread;
-            if (treeRoot is null || treeRootStamp != now)
-            {
-                treeRoot = Transform.Root;
-                treeRootStamp = now;
-            }
-            return treeRoot;
-        }
-    }
+    internal Transform TreeRoot => treeRoot.Of(Transform);
 
     /// <summary>World rotation of the shape (the object's, unless the shape keeps upright).</summary>
     internal Quaternion WorldShapeRotation => (FollowsObjectRotation ? Transform.WorldRotation : Quaternion.Identity) * ShapeRotation;
@@ -150,7 +137,7 @@ public abstract class Collider : PhysicsMember
         inside = null;
         insideSet = null;
         triggerDirty = false;
-        treeRoot = null;
+        treeRoot.Clear();
         lastGround = null;
     }
 }

@@ -208,22 +208,9 @@ public sealed class PhysicsBody : PhysicsMember
     (float Thinnest, float Reach) sweepSizes;
 
     /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it).</summary>
-    internal Transform TreeRoot
-    {
-        get
-        {
-            var now = Transform.ParentChangesOnThisThread;
-            if (treeRoot is null || treeRootStamp != now)
-            {
-                treeRoot = Transform.Root;
-                treeRootStamp = now;
-            }
-            return treeRoot;
-        }
-    }
+    internal Transform TreeRoot => treeRoot.Of(Transform);
 
-    Transform? treeRoot;
-    long treeRootStamp = -1;
+    TreeRootCache treeRoot;
 
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>
     internal void Configure(JBody b)
@@ -263,7 +250,7 @@ public sealed class PhysicsBody : PhysicsMember
         attached.Clear();
         attachedChanges++;
         seenPose = int.MinValue;
-        treeRoot = null;
+        treeRoot.Clear();
         pendingForce = pendingTorque = Vector3.Zero;
     }
 }

@@ -41,7 +41,7 @@ public static class HudArt
     {
         var px = new byte[width * height * 4];
         var cell = width / 3f;
-        var star = StarOutline(height * 0.45f);
+        var star = PictureShapes.Star(height * 0.45f);
         // Row by row on every core: each pixel depends on nothing but its place.
         Parallel.For(0, height, y =>
         {
@@ -52,38 +52,13 @@ public static class HudArt
                 var inside = 0;
                 for (var sy = 0; sy < 4; sy++)
                     for (var sx = 0; sx < 4; sx++)
-                        if (Inside(star, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f) - centre)) inside++;
+                        if (PictureShapes.Inside(star, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f) - centre)) inside++;
                 var i = (y * width + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(inside * 255 / 16);
             }
         });
         return new ImageData(width, height, px);
-    }
-
-    /// <summary>The ten corners of a five-pointed star, first tip straight up (screen y runs down).</summary>
-    static Vector2[] StarOutline(float outer)
-    {
-        var corners = new Vector2[10];
-        for (var k = 0; k < 10; k++)
-        {
-            var r = k % 2 == 0 ? outer : outer * 0.42f;
-            var a = MathF.PI * k / 5f;
-            corners[k] = new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
-        }
-        return corners;
-    }
-
-    static bool Inside(Vector2[] polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 
     /// <summary>Colour of the scope's dark surround, inside the picture and on the screen beside it.</summary>

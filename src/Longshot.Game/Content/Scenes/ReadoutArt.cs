@@ -52,7 +52,7 @@ public static class ReadoutArt
         var head = new[] { new Vector2(0, -25), new Vector2(12, -6), new Vector2(-12, -6) }.Select(Turn).ToArray();
         var tail = Turn(new Vector2(0, 22));
         var neck = Turn(new Vector2(0, -8));
-        return Paint(p => Inside(head, p) ? 1f : Math.Clamp(3.2f - Segment(p, tail, neck), 0f, 1f));
+        return Paint(p => PictureShapes.Inside(head, p) ? 1f : Math.Clamp(3.2f - Segment(p, tail, neck), 0f, 1f));
     }
 
     static ImageData DrawDial() => Paint(p =>
@@ -82,7 +82,7 @@ public static class ReadoutArt
             var a = MathF.PI * k / 5f;
             corners[k] = new Vector2(MathF.Sin(a) * r, 2f - MathF.Cos(a) * r);
         }
-        return Paint(p => Inside(corners, p) ? 1f : 0f);
+        return Paint(p => PictureShapes.Inside(corners, p) ? 1f : 0f);
     }
 
     /// <summary>A square picture whose coverage at each point (centre at the origin, y down) is <paramref name="coverage"/>, 4 × 4 samples a pixel.</summary>
@@ -111,17 +111,5 @@ public static class ReadoutArt
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    static bool Inside(Vector2[] polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 }

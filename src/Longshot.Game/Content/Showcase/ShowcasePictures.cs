@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Imaging;
+using Longshot.Game.Content.Scenes;
 
 namespace Longshot.Game.Content.Showcase;
 
@@ -11,7 +12,7 @@ internal static class ShowcasePictures
     {
         var width = height * 3;
         var rgba = new byte[width * height * 4];
-        var star = StarPolygon(height * 0.47f);
+        var star = PictureShapes.Star(height * 0.47f);
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
@@ -22,7 +23,7 @@ internal static class ShowcasePictures
                     {
                         var p = new Vector2(x + (sx + 0.5f) / 4, y + (sy + 0.5f) / 4);
                         var centre = new Vector2((MathF.Floor(p.X / height) + 0.5f) * height, height * 0.52f);
-                        if (Inside(star, p - centre)) hits++;
+                        if (PictureShapes.Inside(star, p - centre)) hits++;
                     }
                 var i = (y * width + x) * 4;
                 var shade = 1f - 0.25f * y / height;
@@ -54,28 +55,5 @@ internal static class ShowcasePictures
                 rgba[i + 3] = 255;
             }
         return new ImageData(w, h, rgba);
-    }
-
-    static Vector2[] StarPolygon(float radius)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI * i / 5;
-            var r = i % 2 == 0 ? radius : radius * 0.42f;
-            points[i] = new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
-        }
-        return points;
-    }
-
-    static bool Inside(Vector2[] polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 }
