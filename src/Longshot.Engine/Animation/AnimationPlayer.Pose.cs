@@ -65,8 +65,15 @@ public sealed partial class AnimationPlayer
                 }
             }
         }
+        // Every part first, then the news of it, once per changed limb from the highest changed part down.
+        var write = Transform.NextPoseWrite();
+        var root = Transform;
+        var changed = false;
         foreach (var slot in slots)
-            if (slot.Part is not null) slot.Apply();
+            if (slot.Part is not null && slot.Apply(write)) changed = true;
+        if (!changed) return;
+        foreach (var slot in slots)
+            if (slot.Part is { } part && part.PoseWrittenBy(write)) part.FinishPoseWrite(write, root);
     }
 
     /// <summary>Moves every playing clip and fade on by <paramref name="frameTime"/>, then starts a queued clip when due.</summary>

@@ -140,6 +140,14 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the components of type <typeparamref name="T"/> on this object and below it, in hierarchy order: no new list.</summary>
+    public void FindAllBelow<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectBelow(into, includeInactive);
+    }
+
     internal void CollectBelow<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInScene && Scene is not null) return;

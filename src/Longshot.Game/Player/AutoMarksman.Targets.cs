@@ -19,6 +19,8 @@ public sealed partial class AutoMarksman
     Comparison<SceneObject>? nearerFirst;
     Vector3 sortedFrom;
     readonly List<RayHit> arcHits = [];
+    readonly List<DamageZone> zoneFinds = [];
+    readonly ZoneCandidate[] tried = new ZoneCandidate[ZonesTried];
     Collider? aimPart;
 
     /// <summary>The nearest soldier with a zone that a shot from <paramref name="from"/> would strike first, and that zone; the current target while it still can be.</summary>
@@ -50,18 +52,41 @@ public sealed partial class AutoMarksman
     {
         var damage = gun.Bullets?.Get<AS_Bullet>()?.Damage ?? 0;
         var hp = soldier.Get<DamageManager>()?.hp ?? 1;
-        var zones = soldier.FindAllBelow<DamageZone>()
-            .Select(z => (Zone: z, Collider: z.Object.Get<Collider>()))
-            .Where(z => z.Collider is not null)
-            .OrderByDescending(z => (int)(z.Zone.DamageMult * damage) >= hp)
-            .ThenByDescending(z => Volume(z.Collider!.Bounds.Size))
-            .Take(ZonesTried);
-        foreach (var (_, zone) in zones)
+        soldier.FindAllBelow(zoneFinds);
+        // The best few, kept in order as they come (ties keep hierarchy order): a plain loop, as this runs every few
+        // frames for every soldier in turn and from the very first frame.
+        var count = 0;
+        foreach (var z in zoneFinds)
         {
-            var aim = Solve(gun, from, zone!.WorldCenter, out _);
-            if (ArcStrikes(gun, from, aim, soldier)) return zone;
+            if (z.Object.Get<Collider>() is not { } collider) continue;
+            var candidate = new ZoneCandidate(collider, (int)(z.DamageMult * damage) >= hp, Volume(collider.Bounds.Size));
+            var at = count;
+            while (at > 0 && candidate.Beats(tried[at - 1])) at--;
+            if (at >= ZonesTried) continue;
+            for (var i = Math.Min(count, ZonesTried - 1); i > at; i--) tried[i] = tried[i - 1];
+            tried[at] = candidate;
+            count = Math.Min(count + 1, ZonesTried);
         }
-        return null;
+        Collider? found = null;
+        for (var i = 0; i < count && found is null; i++)
+        {
+            var zone = tried[i].Zone;
+            var aim = Solve(gun, from, zone.WorldCenter, out _);
+            if (ArcStrikes(gun, from, aim, soldier)) found = zone;
+        }
+        Array.Clear(tried);
+        zoneFinds.Clear();
+        return found;
+    }
+
+    /// <summary>A zone worth trying: those that kill with one hit first, then the bigger.</summary>
+    readonly struct ZoneCandidate(Collider zone, bool kills, float size)
+    {
+        public Collider Zone { get; } = zone;
+        public bool Kills { get; } = kills;
+        public float Size { get; } = size;
+
+        public bool Beats(ZoneCandidate other) => Kills != other.Kills ? Kills : Size > other.Size;
     }
 
     static float Volume(Vector3 size) => size.X * size.Y * size.Z;
