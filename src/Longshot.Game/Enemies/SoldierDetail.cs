@@ -78,19 +78,22 @@ public sealed class SoldierDetail : Component
         return distance * tan > 1e-6f ? SoldierHeight / (distance * tan) * (ScreenLines * 0.5f) : ScreenLines;
     }
 
-    /// <summary>The view volume of the camera last asked about, kept while its pose, field of view and planes stay.</summary>
+    /// <summary>
+    /// The view volume of the camera last asked about, kept while its pose, field of view and planes stay. The camera
+    /// is held weakly: the closed scene it belongs to must not be kept by it.
+    /// </summary>
     sealed class ViewVolume
     {
-        Camera? camera;
+        readonly WeakReference<Camera?> camera = new(null);
         int pose;
         float fieldOfView, near, far;
         Frustum frustum;
 
         public Frustum Of(Camera c)
         {
-            if (c != camera || c.Transform.PoseVersion != pose || c.FieldOfView != fieldOfView || c.NearPlane != near || c.FarPlane != far)
+            if (!camera.TryGetTarget(out var seen) || seen != c || c.Transform.PoseVersion != pose || c.FieldOfView != fieldOfView || c.NearPlane != near || c.FarPlane != far)
             {
-                camera = c;
+                camera.SetTarget(c);
                 pose = c.Transform.PoseVersion;
                 fieldOfView = c.FieldOfView;
                 near = c.NearPlane;
