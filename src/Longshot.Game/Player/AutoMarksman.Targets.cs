@@ -20,7 +20,7 @@ public sealed partial class AutoMarksman
     Vector3 sortedFrom;
     readonly List<RayHit> arcHits = [];
     readonly List<DamageZone> zoneFinds = [];
-    readonly ZoneCandidate[] tried = new ZoneCandidate[ZonesTried];
+    readonly ZoneRanking<Collider> tried = new(ZonesTried);
     Collider? aimPart;
 
     /// <summary>The nearest soldier with a zone that a shot from <paramref name="from"/> would strike first, and that zone; the current target while it still can be.</summary>
@@ -53,40 +53,19 @@ public sealed partial class AutoMarksman
         var damage = gun.Bullets?.Get<AS_Bullet>()?.Damage ?? 0;
         var hp = soldier.Get<DamageManager>()?.hp ?? 1;
         soldier.FindAllBelow(zoneFinds);
-        // The best few, kept in order as they come (ties keep hierarchy order): a plain loop, as this runs every few
-        // frames for every soldier in turn and from the very first frame.
-        var count = 0;
+        tried.Clear();
         foreach (var z in zoneFinds)
-        {
-            if (z.Object.Get<Collider>() is not { } collider) continue;
-            var candidate = new ZoneCandidate(collider, (int)(z.DamageMult * damage) >= hp, Volume(collider.Bounds.Size));
-            var at = count;
-            while (at > 0 && candidate.Beats(tried[at - 1])) at--;
-            if (at >= ZonesTried) continue;
-            for (var i = Math.Min(count, ZonesTried - 1); i > at; i--) tried[i] = tried[i - 1];
-            tried[at] = candidate;
-            count = Math.Min(count + 1, ZonesTried);
-        }
+            if (z.Object.Get<Collider>() is { } collider) tried.Offer(collider, (int)(z.DamageMult * damage) >= hp, Volume(collider.Bounds.Size));
+        zoneFinds.Clear();
         Collider? found = null;
-        for (var i = 0; i < count && found is null; i++)
+        for (var i = 0; i < tried.Count && found is null; i++)
         {
-            var zone = tried[i].Zone;
+            var zone = tried[i];
             var aim = Solve(gun, from, zone.WorldCenter, out _);
             if (ArcStrikes(gun, from, aim, soldier)) found = zone;
         }
-        Array.Clear(tried);
-        zoneFinds.Clear();
+        tried.Clear();
         return found;
-    }
-
-    /// <summary>A zone worth trying: those that kill with one hit first, then the bigger.</summary>
-    readonly struct ZoneCandidate(Collider zone, bool kills, float size)
-    {
-        public Collider Zone { get; } = zone;
-        public bool Kills { get; } = kills;
-        public float Size { get; } = size;
-
-        public bool Beats(ZoneCandidate other) => Kills != other.Kills ? Kills : Size > other.Size;
     }
 
     static float Volume(Vector3 size) => size.X * size.Y * size.Z;
