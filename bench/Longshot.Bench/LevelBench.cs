@@ -39,6 +39,9 @@ public sealed class LevelBench : IBench
         engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         engine.AddSystem(new AdServices(AdOptions.Read([], null)));
         var content = GameScenes.Register(engine, new GameSettings { Autoplay = true });
+        // As the launcher does: the pictures and the level are made on the side while the sounds are.
+        Longshot.Game.Content.Scenes.HudArt.Prepare();
+        _ = content.PrepareLevels(level);
         _ = content.Sounds;
         DesktopInput.AttachHeadless(engine, null);
         engine.Scenes.Open(SceneNames.GamePlay);

@@ -8,6 +8,9 @@ public sealed partial class AnimationPlayer
     // Parts are shared by every clip that animates the same path; clips hold indices into this list.
     List<PartSlot> slots = [];
     Dictionary<string, int> slotIndex = [];
+    // The hierarchy as it stood when the parts were last looked for (a destroy, a move or a rename changes it).
+    bool partsLooked;
+    long partsLookedAt;
 
     // Players write their coarser poses on different frames, so a crowd's cost is spread evenly.
     static readonly EngineLocal<int> Made = new(0);
@@ -65,8 +68,15 @@ public sealed partial class AnimationPlayer
                 }
             }
         }
+        // Every part first, then the news of it, once per changed limb from the highest changed part down.
+        var write = Transform.NextPoseWrite();
+        var root = Transform;
+        var changed = false;
         foreach (var slot in slots)
-            if (slot.Part is not null) slot.Apply();
+            if (slot.Part is not null && slot.Apply(write)) changed = true;
+        if (!changed) return;
+        foreach (var slot in slots)
+            if (slot.Part is { } part && part.PoseWrittenBy(write)) part.FinishPoseWrite(write, root);
     }
 
     /// <summary>Moves every playing clip and fade on by <paramref name="frameTime"/>, then starts a queued clip when due.</summary>
@@ -83,12 +93,17 @@ public sealed partial class AnimationPlayer
         index = slots.Count;
         slots.Add(new PartSlot(path));
         slotIndex.Add(path, index);
+        partsLooked = false;
         return index;
     }
 
-    /// <summary>Finds parts not found yet, destroyed since, or moved out from below the player.</summary>
+    /// <summary>Finds parts not found yet, destroyed since, or moved out from below the player; nothing to do while no hierarchy changed.</summary>
     void FindMissingParts()
     {
+        var hierarchy = Transform.HierarchyChangesOnThisThread;
+        if (partsLooked && hierarchy == partsLookedAt) return;
+        partsLooked = true;
+        partsLookedAt = hierarchy;
         var root = Transform;
         foreach (var slot in slots)
         {
@@ -128,6 +143,7 @@ public sealed partial class AnimationPlayer
         var copiedSlots = new List<PartSlot>(slots.Count);
         foreach (var slot in slots) copiedSlots.Add(new PartSlot(slot.Path));
         slots = copiedSlots;
+        partsLooked = false;
         slotIndex = new Dictionary<string, int>(slotIndex);
     }
 }

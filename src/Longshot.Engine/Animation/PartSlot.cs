@@ -36,24 +36,29 @@ internal sealed class PartSlot(string path)
         RotationWeight += weight;
     }
 
-    /// <summary>Writes the blended pose onto the part; unchanged values are not written, so a held pose costs no refresh.</summary>
-    public void Apply()
+    /// <summary>
+    /// Writes the blended pose onto the part as part of the animation's write <paramref name="write"/>, telling no
+    /// one yet; unchanged values are not written, so a held pose costs no refresh. True when something changed.
+    /// </summary>
+    public bool Apply(int write)
     {
         var part = Part!;
+        var changed = false;
         if (PositionWeight > 0f)
         {
             var p = PositionSum / PositionWeight;
-            if (part.LocalPosition != p) part.LocalPosition = p;
+            if (part.LocalPosition != p) { part.WriteLocalPosition(write, p); changed = true; }
         }
         if (RotationWeight > 0f)
         {
             var q = Quaternion.Normalize(RotationSum);
-            if (part.LocalRotation != q) part.LocalRotation = q;
+            if (part.LocalRotation != q) { part.WriteLocalRotation(write, q); changed = true; }
         }
         if (ScaleWeight > 0f)
         {
             var s = ScaleSum / ScaleWeight;
-            if (part.LocalScale != s) part.LocalScale = s;
+            if (part.LocalScale != s) { part.WriteLocalScale(write, s); changed = true; }
         }
+        return changed;
     }
 }

@@ -13,7 +13,7 @@ public sealed class SceneObject
     /// <summary>Creates a template object (in no scene).</summary>
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        this.name = name;
         Transform = new Transform(this);
     }
 
@@ -24,7 +24,19 @@ public sealed class SceneObject
     }
 
     /// <summary>The object's name: the last part of its path, found by name lookups and shown in the dump.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            name = value;
+            // Paths by name now lead elsewhere: caches of parts found by path look again.
+            Transform.NoteHierarchyChange();
+        }
+    }
+
+    string name;
 
     string tag = "";
 
@@ -138,6 +150,14 @@ public sealed class SceneObject
         var list = new List<T>();
         CollectBelow(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the components of type <typeparamref name="T"/> on this object and below it, in hierarchy order: no new list.</summary>
+    public void FindAllBelow<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectBelow(into, includeInactive);
     }
 
     internal void CollectBelow<T>(List<T> into, bool includeInactive) where T : class

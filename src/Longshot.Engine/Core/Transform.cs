@@ -232,6 +232,49 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // The animation write this transform last took part in (see WriteLocalPosition).
+    int poseWrite;
+    [ThreadStatic] static int poseWrites;
+
+    /// <summary>A new number for an animation's write of a pose: unique among the writes on this thread.</summary>
+    internal static int NextPoseWrite() => ++poseWrites;
+
+    /// <summary>
+    /// Sets the local position of an animated part without telling anyone yet, as part of the animation's write
+    /// <paramref name="write"/>, which then calls <see cref="FinishPoseWrite"/> on every part it wrote. A pose written
+    /// part by part, property by property, would mark a limb's whole subtree dirty once for each.
+    /// </summary>
+    internal void WriteLocalPosition(int write, Vector3 position)
+    {
+        localPosition = position;
+        poseWrite = write;
+    }
+
+    /// <summary>Sets the local rotation (normalised) of an animated part without telling anyone yet; see <see cref="WriteLocalPosition"/>.</summary>
+    internal void WriteLocalRotation(int write, Quaternion rotation)
+    {
+        localRotation = Quaternion.Normalize(rotation);
+        poseWrite = write;
+    }
+
+    /// <summary>Sets the local scale of an animated part without telling anyone yet; see <see cref="WriteLocalPosition"/>.</summary>
+    internal void WriteLocalScale(int write, Vector3 scale)
+    {
+        localScale = scale;
+        poseWrite = write;
+    }
+
+    /// <summary>True when this part's local pose was set by the animation's write <paramref name="write"/>.</summary>
+    internal bool PoseWrittenBy(int write) => poseWrite == write;
+
+    /// <summary>Tells the pose written by <paramref name="write"/> on to this part and below, unless a part above it, as far as <paramref name="top"/>, was written too and told it already.</summary>
+    internal void FinishPoseWrite(int write, Transform top)
+    {
+        for (var t = Parent; t is not null && t != top.Parent; t = t.Parent)
+            if (t.poseWrite == write) return;
+        MarkDirty();
+    }
+
     internal void AddWatcher(IPoseWatcher watcher) => (watchers ??= []).Add(watcher);
 
     internal void RemoveWatcher(IPoseWatcher watcher) => watchers?.Remove(watcher);

@@ -25,9 +25,9 @@ public sealed partial class InputSystem : EngineSystem
     IInputSource[] reading = [];
     bool readingStale;
     readonly InputFrame frame = new();
-    readonly HashSet<Key> keysHeld = [];
-    readonly HashSet<Key> keysDown = [];
-    readonly HashSet<Key> keysUp = [];
+    readonly KeySet keysHeld = new();
+    readonly KeySet keysDown = new();
+    readonly KeySet keysUp = new();
     readonly bool[] mouseHeld = new bool[3];
     readonly bool[] mouseDown = new bool[3];
     readonly bool[] mouseUp = new bool[3];

@@ -9,7 +9,8 @@ namespace Longshot.Engine.Seams;
 /// </summary>
 public sealed class FakeWebClient(IFileStore? files = null) : IWebClient
 {
-    readonly Dictionary<string, (int Status, byte[] Body, string? Error)> answers = new(StringComparer.Ordinal);
+    // A class, not a tuple: the table's generic code is then shared and precompiled, none of it compiled at a first request.
+    readonly Dictionary<string, Reply> answers = new(StringComparer.Ordinal);
     readonly List<WebRequest> held = [];
     readonly List<string> asked = [];
 
@@ -23,11 +24,11 @@ public sealed class FakeWebClient(IFileStore? files = null) : IWebClient
     public int PendingCount => held.Count;
 
     /// <summary>From now on, requests for <paramref name="address"/> succeed with <paramref name="body"/> and <paramref name="status"/>.</summary>
-    public void Answer(string address, byte[] body, int status = 200) => answers[address] = (status, body, null);
+    public void Answer(string address, byte[] body, int status = 200) => answers[address] = new Reply(status, body, null);
     /// <summary>From now on, requests for <paramref name="address"/> succeed with <paramref name="body"/> as UTF-8 and <paramref name="status"/>.</summary>
     public void Answer(string address, string body, int status = 200) => Answer(address, Encoding.UTF8.GetBytes(body), status);
     /// <summary>From now on, requests for <paramref name="address"/> fail with <paramref name="error"/> and <paramref name="status"/> (0: no answer came).</summary>
-    public void Fail(string address, string error, int status = 0) => answers[address] = (status, [], error);
+    public void Fail(string address, string error, int status = 0) => answers[address] = new Reply(status, [], error);
 
     /// <summary>Records the address and answers from the table, or as the real client would refuse it, or from the file store for file:/// addresses, otherwise 404; held requests wait for a release.</summary>
     public WebRequest Get(string address)
@@ -78,4 +79,6 @@ public sealed class FakeWebClient(IFileStore? files = null) : IWebClient
                 break;
         }
     }
+
+    sealed record Reply(int Status, byte[] Body, string? Error);
 }

@@ -40,6 +40,9 @@ public sealed class SoldierDetail : Component
     // Wide enough for any window shape: a soldier just past the edge of a narrow view counts as seen.
     const float WidestAspect = 2.4f;
 
+    // Every soldier asks about the same camera each frame: its view volume is made again only once it moved or zoomed.
+    static readonly EngineLocal<ViewVolume?> Views = new(null);
+
     AnimationPlayer? animation;
     Camera? viewer;
 
@@ -69,9 +72,35 @@ public sealed class SoldierDetail : Component
     float PixelsSeenFrom(Camera camera)
     {
         var middle = Transform.WorldPosition + new Vector3(0, SoldierHeight * 0.5f, 0);
-        if (!Frustum.Of(camera, WidestAspect).Intersects(middle, SoldierHeight)) return -1f;
+        if (!(Views.Value ??= new ViewVolume()).Of(camera).Intersects(middle, SoldierHeight)) return -1f;
         var distance = Vector3.Distance(camera.Transform.WorldPosition, middle);
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
         return distance * tan > 1e-6f ? SoldierHeight / (distance * tan) * (ScreenLines * 0.5f) : ScreenLines;
+    }
+
+    /// <summary>
+    /// The view volume of the camera last asked about, kept while its pose, field of view and planes stay. The camera
+    /// is held weakly: the closed scene it belongs to must not be kept by it.
+    /// </summary>
+    sealed class ViewVolume
+    {
+        readonly WeakReference<Camera?> camera = new(null);
+        int pose;
+        float fieldOfView, near, far;
+        Frustum frustum;
+
+        public Frustum Of(Camera c)
+        {
+            if (!camera.TryGetTarget(out var seen) || seen != c || c.Transform.PoseVersion != pose || c.FieldOfView != fieldOfView || c.NearPlane != near || c.FarPlane != far)
+            {
+                camera.SetTarget(c);
+                pose = c.Transform.PoseVersion;
+                fieldOfView = c.FieldOfView;
+                near = c.NearPlane;
+                far = c.FarPlane;
+                frustum = Frustum.Of(c, WidestAspect);
+            }
+            return frustum;
+        }
     }
 }

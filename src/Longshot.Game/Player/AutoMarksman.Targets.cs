@@ -19,6 +19,8 @@ public sealed partial class AutoMarksman
     Comparison<SceneObject>? nearerFirst;
     Vector3 sortedFrom;
     readonly List<RayHit> arcHits = [];
+    readonly List<DamageZone> zoneFinds = [];
+    readonly ZoneRanking<Collider> tried = new(ZonesTried);
     Collider? aimPart;
 
     /// <summary>The nearest soldier with a zone that a shot from <paramref name="from"/> would strike first, and that zone; the current target while it still can be.</summary>
@@ -50,18 +52,20 @@ public sealed partial class AutoMarksman
     {
         var damage = gun.Bullets?.Get<AS_Bullet>()?.Damage ?? 0;
         var hp = soldier.Get<DamageManager>()?.hp ?? 1;
-        var zones = soldier.FindAllBelow<DamageZone>()
-            .Select(z => (Zone: z, Collider: z.Object.Get<Collider>()))
-            .Where(z => z.Collider is not null)
-            .OrderByDescending(z => (int)(z.Zone.DamageMult * damage) >= hp)
-            .ThenByDescending(z => Volume(z.Collider!.Bounds.Size))
-            .Take(ZonesTried);
-        foreach (var (_, zone) in zones)
+        soldier.FindAllBelow(zoneFinds);
+        tried.Clear();
+        foreach (var z in zoneFinds)
+            if (z.Object.Get<Collider>() is { } collider) tried.Offer(collider, (int)(z.DamageMult * damage) >= hp, Volume(collider.Bounds.Size));
+        zoneFinds.Clear();
+        Collider? found = null;
+        for (var i = 0; i < tried.Count && found is null; i++)
         {
-            var aim = Solve(gun, from, zone!.WorldCenter, out _);
-            if (ArcStrikes(gun, from, aim, soldier)) return zone;
+            var zone = tried[i];
+            var aim = Solve(gun, from, zone.WorldCenter, out _);
+            if (ArcStrikes(gun, from, aim, soldier)) found = zone;
         }
-        return null;
+        tried.Clear();
+        return found;
     }
 
     static float Volume(Vector3 size) => size.X * size.Y * size.Z;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Animation;
 using Longshot.Engine.Core;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.Tests.Animation;
@@ -60,6 +61,49 @@ public class PartsTests
         var finger = rig.Engine.CreateObject("finger", rig.Arm);
         rig.Run(0.2f);
         Assert.Equal(4f, finger.Transform.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void An_animated_part_is_placed_with_its_parent_and_its_collider_meets_a_ray_there(int poseInterval, bool armMoves)
+    {
+        // Arm and hand move in one write (or the hand alone): the hand's world place, and the box on it, take in every move.
+        var clip = new AnimationClipBuilder("ReachOut", 1f, WrapMode.Loop)
+            .KeyPosition("arm/hand", 0f, new Vector3(0, 1, 0)).KeyPosition("arm/hand", 1f, new Vector3(0, 3, 0));
+        if (armMoves) clip.KeyPosition("arm", 0f, Vector3.Zero).KeyPosition("arm", 1f, new Vector3(10, 0, 0));
+        var rig = Rig.Build(p => p.AddClip(clip.Build()));
+        rig.Hand.Object.Add(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        rig.Player.PoseInterval = poseInterval;
+        rig.Player.Play("ReachOut");
+        var handPose = rig.Hand.PoseVersion;
+        rig.Run(0.6f);
+        rig.Player.WritePose();
+
+        var expected = new Vector3(armMoves ? 6 : 0, 2.2f, 0);
+        Assert.True(Vector3.Distance(expected, rig.Hand.WorldPosition) < 1e-3f, $"hand at {rig.Hand.WorldPosition}");
+        Assert.True(rig.Hand.PoseVersion > handPose);
+        Assert.True(rig.Engine.Physics().CastRay(expected + new Vector3(0, 0, 5), -Vector3.UnitZ, 10, out var hit));
+        Assert.Equal(rig.Hand.Object, hit.Object);
+        Assert.Equal(4.75f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_part_missing_until_an_object_is_renamed_into_its_place_is_animated_from_then_on()
+    {
+        var wave = new AnimationClipBuilder("Wave", 1f, WrapMode.Loop)
+            .KeyPosition("arm/finger", 0f, Vector3.Zero).KeyPosition("arm/finger", 1f, new Vector3(0, 10, 0)).Build();
+        var rig = Rig.Build(p => p.AddClip(wave));
+        rig.Player.Play("Wave");
+        var thumb = rig.Engine.CreateObject("thumb", rig.Arm);
+        rig.Run(0.2f);
+        Assert.Equal(Vector3.Zero, thumb.Transform.LocalPosition);
+
+        thumb.Name = "finger";
+        rig.Run(0.2f);
+        Assert.Equal(4f, thumb.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

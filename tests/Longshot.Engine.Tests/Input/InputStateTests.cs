@@ -22,6 +22,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Every_key_from_the_first_to_the_last_is_held_and_a_value_that_is_no_key_is_ignored()
+    {
+        var ui = new UiScene(_ => { });
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        foreach (var key in keys) ui.Queue.PressKey(key);
+        ui.Queue.PressKey((Key)500).PressKey((Key)(-3));
+        ui.Frame();
+        Assert.All(keys, k => Assert.True(ui.Input.IsHeld(k) && ui.Input.WentDown(k), $"{k} is not held"));
+        Assert.False(ui.Input.IsHeld((Key)500) || ui.Input.WentDown((Key)(-3)));
+
+        foreach (var key in keys) ui.Queue.ReleaseKey(key);
+        ui.Queue.ReleaseKey((Key)500);
+        ui.Frame();
+        Assert.All(keys, k => Assert.True(!ui.Input.IsHeld(k) && ui.Input.WentUp(k), $"{k} is still held"));
+        Assert.False(ui.Input.WentUp((Key)500));
+    }
+
+    [Fact]
     public void The_mouse_acts_as_one_touch_with_y_counted_from_the_bottom()
     {
         var ui = new UiScene(_ => { });
