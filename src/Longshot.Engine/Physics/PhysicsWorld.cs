@@ -36,6 +36,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         world = new World();
+        // Contacts and joints solved in the order they were made, not in the order of Jitter's active lists: those
+        // shuffle as islands sleep and wake, and two runs of one level then parted within a few steps of the first
+        // body falling. It is no slower here (single-threaded, a few hundred contacts).
+        world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
         StartPairSetSmall(world.DynamicTree);
