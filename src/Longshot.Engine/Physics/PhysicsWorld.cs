@@ -36,9 +36,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         world = new World();
-        // Contacts and joints solved in the order they were made, not in the order of Jitter's active lists: those
-        // shuffle as islands sleep and wake, and two runs of one level then parted within a few steps of the first
-        // body falling. It is no slower here (single-threaded, a few hundred contacts).
+        // Contacts and joints solved in the order they were made: in Jitter's default order two runs of one level
+        // parted a few steps after the first body fell. It is no slower here (single-threaded, a few hundred contacts).
         world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
