@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         world = new World();
+        // Contacts and joints solved in the order they were made: in Jitter's default order two runs of one level
+        // parted a few steps after the first body fell. It is no slower here (single-threaded, a few hundred contacts).
+        world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
         StartPairSetSmall(world.DynamicTree);
