@@ -32,6 +32,15 @@ public sealed class PhysicsBody : PhysicsMember
     internal int seenPose = int.MinValue;
     internal Vector3 pendingForce;
     internal Vector3 pendingTorque;
+    // The force and torque last applied in a step, kept while the body sleeps: the load it lies under.
+    internal Vector3 appliedForce;
+    internal Vector3 appliedTorque;
+    // Where and how the body lay since it last moved, for how long, and the last step that measured it (PhysicsWorld.Rest.cs).
+    internal Jitter2.LinearMath.JVector restPosition;
+    internal Jitter2.LinearMath.JQuaternion restOrientation;
+    internal int restSteps;
+    internal float restTime;
+    internal long restStep = long.MinValue;
 
     /// <summary>Mass in kilograms; must be positive.</summary>
     public float Mass
@@ -251,6 +260,8 @@ public sealed class PhysicsBody : PhysicsMember
         attachedChanges++;
         seenPose = int.MinValue;
         treeRoot.Clear();
-        pendingForce = pendingTorque = Vector3.Zero;
+        pendingForce = pendingTorque = appliedForce = appliedTorque = Vector3.Zero;
+        restSteps = 0;
+        restStep = long.MinValue;
     }
 }

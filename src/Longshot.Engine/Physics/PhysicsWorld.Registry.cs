@@ -321,7 +321,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Writes the simulated poses of moving bodies to their transforms, parents before children.</summary>
-    void WriteBackPoses()
+    void WriteBackPoses(float stepLength)
     {
         writeOrder.Clear();
         foreach (var b in bodies)
@@ -334,6 +334,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached) MovedForTriggers(c);
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+        PutRestingToSleep(writeOrder, stepLength);
         writeOrder.Clear();
     }
 

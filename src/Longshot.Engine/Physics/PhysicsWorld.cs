@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
         // (16,384 at the least): a quiet scene skips it.
         if (world.RigidBodies.Active.Length > 0) world.Step(stepLength, multiThread: false);
-        WriteBackPoses();
+        WriteBackPoses(stepLength);
         SyncWithTransforms();
         Flush();
         UpdateTriggers();
@@ -141,6 +141,16 @@ public sealed partial class PhysicsWorld : EngineSystem
             // The velocities are written into the body's data: Jitter's setters would re-file a swept body's shapes
             // in the broad phase at once, and the step about to run files them anew anyway.
             ref var data = ref jb.Data;
+            if (!jb.IsActive && SteadyLoad(b))
+            {
+                // Still held as it was when it fell asleep.
+                b.pendingForce = b.pendingTorque = Vector3.Zero;
+                continue;
+            }
+            b.appliedForce = b.pendingForce;
+            b.appliedTorque = b.pendingTorque;
+            // A load taken away from a sleeper may let it fall.
+            if (!jb.IsActive && b.pendingForce == Vector3.Zero && b.pendingTorque == Vector3.Zero) jb.SetActivationState(true);
             if (b.pendingForce != Vector3.Zero)
             {
                 data.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
