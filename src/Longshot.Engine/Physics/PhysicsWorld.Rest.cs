@@ -63,12 +63,32 @@ public sealed partial class PhysicsWorld
         {
             var jb = b.jitterBody!;
             if (!jb.IsActive || !Resting(b) || !IslandResting(jb)) continue;
+            DropBrokenContacts(jb.Island);
             world.ForceSleepIsland(jb.Island);
         }
     }
 
     // Counts the steps that measured rest, so a body can tell whether it was awake in the one before.
     long restStep;
+
+    readonly List<Arbiter> broken = [];
+
+    /// <summary>
+    /// Drops the island's arbiters that lost their last contact in this step (a resting body's ground points come and go
+    /// as it settles): Jitter would drop them at the start of the next and wake the island as it did.
+    /// </summary>
+    void DropBrokenContacts(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+            foreach (var a in body.Contacts)
+                if ((a.Handle.Data.UsageMask & 0xF) == 0 && !broken.Contains(a)) broken.Add(a);
+        foreach (var a in broken)
+        {
+            ContactEnded(a.Body1, a);
+            world.Remove(a);
+        }
+        broken.Clear();
+    }
 
     static bool Resting(PhysicsBody b)
         => b.restSteps > RestSteps && b.restTime >= RestTime && b.jitterBody!.Contacts.Count > 0;
