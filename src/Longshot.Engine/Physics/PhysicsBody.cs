@@ -219,6 +219,9 @@ public sealed class PhysicsBody : PhysicsMember
     /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it).</summary>
     internal Transform TreeRoot => treeRoot.Of(Transform);
 
+    /// <summary>How many ancestors the body's transform has (poses are written back parents first), kept like <see cref="TreeRoot"/>.</summary>
+    internal int Depth => treeRoot.DepthOf(Transform);
+
     TreeRootCache treeRoot;
 
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;
@@ -195,6 +194,8 @@ public sealed partial class PhysicsWorld
         c.jitterBody = null;
         c.attachedTo = null;
         c.lastGround = null;
+        c.groundPoints = null;
+        c.groundPointsOf = null;
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
@@ -344,22 +345,15 @@ public sealed partial class PhysicsWorld
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var depth = Depth(item.Transform);
+            var depth = item.Depth;
             var j = i - 1;
-            while (j >= 0 && Depth(list[j].Transform) > depth)
+            while (j >= 0 && list[j].Depth > depth)
             {
                 list[j + 1] = list[j];
                 j--;
             }
             list[j + 1] = item;
         }
-    }
-
-    static int Depth(Transform t)
-    {
-        var d = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent) d++;
-        return d;
     }
 
     /// <summary>The collider that owns a shape in the world, or null for a shape of ours without one.</summary>
