@@ -132,24 +132,39 @@ public sealed partial class PhysicsWorld
         hitDistance = distance;
         normal = default;
         point = default;
-        sweeper = mover;
         var ori = JQuaternion.Identity;
         var pos = position.ToJitter();
         var dir = direction.ToJitter();
+        var end = pos + dir * distance;
+        var capsule = new JVector(radius, radius + halfLength, radius);
+        var swept = new JBoundingBox(JVector.Min(pos, end) - capsule, JVector.Max(pos, end) + capsule);
         if (pendingTerrain.Count > 0)
         {
-            var end = pos + dir * distance;
             var reach = new JVector(radius + halfLength + 0.1f);
             JoinTerrainIn(new JBoundingBox(JVector.Min(pos, end) - reach, JVector.Max(pos, end) + reach));
         }
-        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out _, out _, out var onObstacle, out var n, out var lambda);
+        if (KeptSweepFor(mover, radius, halfLength, position, direction, distance, out var kept))
+        {
+            if (!kept.Found) return false;
+            hitDistance = kept.Lambda;
+            point = kept.Point;
+            normal = kept.Normal;
+            return true;
+        }
+        sweeper = mover;
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out var proxy, out _, out var onObstacle, out var n, out var lambda);
         sweeper = null;
-        if (!found) return false;
+        if (!found)
+        {
+            KeepSweep(mover, radius, halfLength, position, direction, distance, swept, false, 0f, default, default, null);
+            return false;
+        }
         hitDistance = lambda;
         point = onObstacle.ToNumerics();
         var nn = -n.ToNumerics();
         var len = nn.Length();
         normal = len > 1e-12f ? nn / len : -direction;
+        KeepSweep(mover, radius, halfLength, position, direction, distance, swept, true, lambda, point, normal, proxy is RigidBodyShape hit ? ColliderOf(hit) : null);
         return true;
     }
 

@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld
             c.attachedTo = null;
             c.Transform.AddWatcher(c);
             ListenForContacts(jb);
+            SolidChanged(c, leaving: false);
         }
         colliders.Add(c);
         MovedForTriggers(c);
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            if (c.attachedTo is null) SolidChanged(c, leaving: true);
             LeaveTriggers(c);
             ForgetContactsOf(c);
             // Not left waiting for the next step: a closed scene's collider would be held until one comes.
@@ -252,9 +254,11 @@ public sealed partial class PhysicsWorld
             loose.UpdateWorldBoundingBox();
             loose.TightBox(out var tight);
             if (!world.DynamicTree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)loose).NodePtr].ExpandedBox.Contains(tight)) world.DynamicTree.Update(loose);
+            SolidChanged(c, leaving: false);
             return;
         }
         Place(jb, position, orientation);
+        SolidChanged(c, leaving: false);
     }
 
     /// <summary>A solid collider moved or joined: the trigger volumes look at it in this step.</summary>

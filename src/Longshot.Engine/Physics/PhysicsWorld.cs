@@ -233,6 +233,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var t = pendingTerrain[index];
         pendingTerrain.RemoveAt(index);
         t.trianglesPending = false;
+        ForgetSweep();
         t.jitterBody!.AddShapes(t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
