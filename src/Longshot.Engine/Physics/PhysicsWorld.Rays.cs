@@ -132,6 +132,15 @@ public sealed partial class PhysicsWorld
         hitDistance = distance;
         normal = default;
         point = default;
+        // The terrain within its reach joined the broad phase for the kept sweep already.
+        if (KeptSweepFor(mover, radius, halfLength, position, direction, distance, out var kept))
+        {
+            if (!kept.Found) return false;
+            hitDistance = kept.Lambda;
+            point = kept.Point;
+            normal = kept.Normal;
+            return true;
+        }
         var ori = JQuaternion.Identity;
         var pos = position.ToJitter();
         var dir = direction.ToJitter();
@@ -142,14 +151,6 @@ public sealed partial class PhysicsWorld
         {
             var reach = new JVector(radius + halfLength + 0.1f);
             JoinTerrainIn(new JBoundingBox(JVector.Min(pos, end) - reach, JVector.Max(pos, end) + reach));
-        }
-        if (KeptSweepFor(mover, radius, halfLength, position, direction, distance, out var kept))
-        {
-            if (!kept.Found) return false;
-            hitDistance = kept.Lambda;
-            point = kept.Point;
-            normal = kept.Normal;
-            return true;
         }
         sweeper = mover;
         var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out var proxy, out _, out var onObstacle, out var n, out var lambda);
