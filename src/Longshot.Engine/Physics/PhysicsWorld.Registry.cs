@@ -129,8 +129,8 @@ public sealed partial class PhysicsWorld
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
-                // Its triangles are made and join the broad phase when a ray or a sweep first comes near: see
-                // JoinTerrainIn. Most pieces of a level never need them.
+                // Its triangles join the broad phase only when a tool asks for them (JoinAllTerrain): bodies, rays
+                // and movers meet the height field.
                 t.trianglesPending = true;
                 t.pendingBox = TerrainBox(t);
                 pendingTerrain.Add(t);

@@ -21,8 +21,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
-    // Terrain pieces in the world whose triangles wait until a mover's sweep comes near them (bodies and rays meet the
-    // ground as a height field: PhysicsWorld.Ground.cs, RayTerrain).
+    // Terrain pieces in the world whose triangles are not in the broad phase: they join only for tools that query the
+    // Jitter world itself (JoinAllTerrain). Bodies, rays and movers' sweeps meet the ground as a height field
+    // (PhysicsWorld.Ground.cs, RayTerrain, TerrainCollider.SweepCapsule).
     readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
@@ -221,19 +222,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (var i = pendingTerrain.Count - 1; i >= 0; i--) JoinTriangles(i);
     }
 
-    /// <summary>The triangles of the terrain pieces whose box meets <paramref name="box"/> join the broad phase.</summary>
-    void JoinTerrainIn(in JBoundingBox box)
-    {
-        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
-            if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
-    }
-
     void JoinTriangles(int index)
     {
         var t = pendingTerrain[index];
         pendingTerrain.RemoveAt(index);
         t.trianglesPending = false;
-        ForgetSweep();
         t.jitterBody!.AddShapes(t.CreateTriangles(t.builtScale), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
