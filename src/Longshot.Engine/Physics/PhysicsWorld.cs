@@ -69,8 +69,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         TouchGround(stepLength);
         world.Gravity = Gravity.ToJitter();
         // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
-        // (16,384 at the least): a quiet scene skips it.
-        if (world.RigidBodies.Active.Length > 0) world.Step(stepLength, multiThread: false);
+        // (16,384 at the least): a quiet scene skips it. A sleeper woken since (pushed, moved, given a velocity) has its
+        // island awake already and its body only in the step, so that step runs.
+        if (world.RigidBodies.Active.Length > 0 || world.Islands.Active.Length > 0) world.Step(stepLength, multiThread: false);
         WriteBackPoses(stepLength);
         SyncWithTransforms();
         Flush();
