@@ -6,11 +6,11 @@ namespace Longshot.Engine.Physics;
 
 /// <summary>
 /// A mover that stands still sweeps the same short way down every step to learn it still stands (the marksman, for
-/// the whole of a level), each sweep a walk of the tree and an exact test against the triangles under it. The last
-/// sweep is kept with what it found, and given again for the same sweep until something could change it: a solid
-/// collider that no body moves joining, moving or leaving where the sweep reaches (its box at the new place meets the
-/// swept box), the collider it hit moving or leaving at all, terrain triangles joining, or a parent changing anywhere
-/// (what hangs below the mover is never hit).
+/// the whole of a level), each sweep a walk of the tree and exact tests against what is near, the ground's triangles
+/// among them. The last sweep is kept with what it found, and given again for the same sweep until something could
+/// change it: a solid collider that no body moves joining, moving or leaving where the sweep reaches (its box at the
+/// new place meets the swept box), the collider it hit moving or leaving at all, any terrain piece joining, moving or
+/// leaving, or a parent changing anywhere (what hangs below the mover is never hit).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
