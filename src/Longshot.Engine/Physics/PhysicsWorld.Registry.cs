@@ -238,6 +238,7 @@ public sealed partial class PhysicsWorld
             jb.Position = c.WorldCenter.ToJitter();
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             moved.pendingBox = TerrainBox(moved);
+            ForgetSweep();
             return;
         }
         var position = c.WorldCenter.ToJitter();
