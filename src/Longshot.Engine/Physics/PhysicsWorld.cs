@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>An empty world with <see cref="DefaultGravity"/>; the engine makes one on first use of <c>engine.Physics()</c>.</summary>
     public PhysicsWorld()
     {
+        JitterWarmUp.Start();
         world = new World();
         world.BroadPhaseFilter = new SameTreeFilter();
         world.DynamicTree.Filter = SameTreeFilter.MayTouch;
