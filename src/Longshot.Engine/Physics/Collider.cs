@@ -35,6 +35,10 @@ public abstract class Collider : PhysicsMember
     internal bool triggerDirty;
     // The terrain piece this collider's body last touched, looked at first for the ground under it.
     internal TerrainCollider? lastGround;
+    // The points of the shape that meet the ground first, in its body's space (null for a shape without named ones), and
+    // the shape they were found for.
+    internal (JVector Point, float Radius)[]? groundPoints;
+    internal RigidBodyShape? groundPointsOf;
     TreeRootCache treeRoot;
 
     /// <summary>A trigger volume reports colliders entering and leaving it and has no contact response.</summary>
@@ -139,5 +143,7 @@ public abstract class Collider : PhysicsMember
         triggerDirty = false;
         treeRoot.Clear();
         lastGround = null;
+        groundPoints = null;
+        groundPointsOf = null;
     }
 }

@@ -20,9 +20,16 @@ internal sealed class LooseShape(RigidBodyShape inner, float margin) : RigidBody
 
     public override void GetCenter(out JVector point) => Inner.GetCenter(out point);
 
+    // The shape's own box at the pose it was last asked for: a move asks for it twice (the broad-phase box, then the
+    // tight one), and the trigger volumes again.
+    JBoundingBox lastBox;
+    JVector lastPosition;
+    JQuaternion lastOrientation;
+    bool lastKnown;
+
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        Inner.CalculateBoundingBox(orientation, position, out box);
+        InnerBox(orientation, position, out box);
         var slack = new JVector(Margin);
         box.Min -= slack;
         box.Max += slack;
@@ -38,6 +45,20 @@ internal sealed class LooseShape(RigidBodyShape inner, float margin) : RigidBody
     public void TightBox(out JBoundingBox box)
     {
         ref var data = ref RigidBody!.Data;
-        Inner.CalculateBoundingBox(data.Orientation, data.Position, out box);
+        InnerBox(data.Orientation, data.Position, out box);
+    }
+
+    void InnerBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (lastKnown && position == lastPosition && orientation == lastOrientation)
+        {
+            box = lastBox;
+            return;
+        }
+        Inner.CalculateBoundingBox(orientation, position, out box);
+        lastBox = box;
+        lastPosition = position;
+        lastOrientation = orientation;
+        lastKnown = true;
     }
 }

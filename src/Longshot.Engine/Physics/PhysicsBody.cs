@@ -32,6 +32,15 @@ public sealed class PhysicsBody : PhysicsMember
     internal int seenPose = int.MinValue;
     internal Vector3 pendingForce;
     internal Vector3 pendingTorque;
+    // The force and torque last applied in a step, kept while the body sleeps: the load it lies under.
+    internal Vector3 appliedForce;
+    internal Vector3 appliedTorque;
+    // Where and how the body lay since it last moved, for how long, and the last step that measured it (PhysicsWorld.Rest.cs).
+    internal Jitter2.LinearMath.JVector restPosition;
+    internal Jitter2.LinearMath.JQuaternion restOrientation;
+    internal int restSteps;
+    internal float restTime;
+    internal long restStep = long.MinValue;
 
     /// <summary>Mass in kilograms; must be positive.</summary>
     public float Mass
@@ -210,6 +219,9 @@ public sealed class PhysicsBody : PhysicsMember
     /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it).</summary>
     internal Transform TreeRoot => treeRoot.Of(Transform);
 
+    /// <summary>How many ancestors the body's transform has (poses are written back parents first), kept like <see cref="TreeRoot"/>.</summary>
+    internal int Depth => treeRoot.DepthOf(Transform);
+
     TreeRootCache treeRoot;
 
     /// <summary>Hands the settings to a freshly made Jitter body.</summary>
@@ -251,6 +263,8 @@ public sealed class PhysicsBody : PhysicsMember
         attachedChanges++;
         seenPose = int.MinValue;
         treeRoot.Clear();
-        pendingForce = pendingTorque = Vector3.Zero;
+        pendingForce = pendingTorque = appliedForce = appliedTorque = Vector3.Zero;
+        restSteps = 0;
+        restStep = long.MinValue;
     }
 }

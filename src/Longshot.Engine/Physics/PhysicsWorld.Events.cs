@@ -113,8 +113,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void UpdateTriggers()
     {
-        // In the order they joined, as a walk of every collider would meet them; with no volume to tell, no order is needed.
-        if (triggers.Count > 0 && !InJoiningOrder(movedSolids)) movedSolids.Sort(static (a, b) => a.id.CompareTo(b.id));
         foreach (var t in triggers)
         {
             var full = t.triggerDirty;
@@ -159,6 +157,8 @@ public sealed partial class PhysicsWorld
                     inside.RemoveAt(i);
                 }
             }
+            // Told in the order they joined, as a walk of every collider would meet them (the moved ones come in any order).
+            if (!InJoiningOrder(entering)) entering.Sort(static (a, b) => a.id.CompareTo(b.id));
             foreach (var c in entering)
             {
                 inside.Add(c);

@@ -38,8 +38,14 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached)
             {
                 if (c.shape is not { } shape) continue;
-                groundPoints.Clear();
-                if (!PointsOf(shape, groundPoints))
+                if (!ReferenceEquals(c.groundPointsOf, shape))
+                {
+                    groundPoints.Clear();
+                    c.groundPoints = PointsOf(shape, groundPoints) ? [.. groundPoints] : null;
+                    c.groundPointsOf = shape;
+                    groundPoints.Clear();
+                }
+                if (c.groundPoints is not { } points)
                 {
                     TouchGroundDeepest(c, shape, jb, position, orientation, velocity, spin, dt);
                     continue;
@@ -50,9 +56,9 @@ public sealed partial class PhysicsWorld
                 var box = shape.WorldBoundingBox;
                 if (!Ground(c, ((box.Min + box.Max) * 0.5f).ToNumerics(), out _, out var under, out var up)) continue;
                 var rise = 0.5f * MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z);
-                for (var k = 0; k < groundPoints.Count; k++)
+                for (var k = 0; k < points.Length; k++)
                 {
-                    var (local, radius) = groundPoints[k];
+                    var (local, radius) = points[k];
                     var p = position + Vector3.Transform(local.ToNumerics(), orientation);
                     if (Vector3.Dot(p - under, up) - radius > rise + Reach(velocity, spin, p - position, up, dt)) continue;
                     if (!Ground(c, p, out var terrain, out var surface, out var n)) continue;

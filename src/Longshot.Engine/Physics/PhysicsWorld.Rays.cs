@@ -132,24 +132,48 @@ public sealed partial class PhysicsWorld
         hitDistance = distance;
         normal = default;
         point = default;
-        sweeper = mover;
+        if (KeptSweepFor(mover, radius, halfLength, position, direction, distance, out var kept))
+        {
+            if (!kept.Found) return false;
+            hitDistance = kept.Lambda;
+            point = kept.Point;
+            normal = kept.Normal;
+            return true;
+        }
         var ori = JQuaternion.Identity;
         var pos = position.ToJitter();
         var dir = direction.ToJitter();
-        if (pendingTerrain.Count > 0)
-        {
-            var end = pos + dir * distance;
-            var reach = new JVector(radius + halfLength + 0.1f);
-            JoinTerrainIn(new JBoundingBox(JVector.Min(pos, end) - reach, JVector.Max(pos, end) + reach));
-        }
-        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out _, out _, out var onObstacle, out var n, out var lambda);
+        var end = pos + dir * distance;
+        var capsule = new JVector(radius, radius + halfLength, radius);
+        var swept = new JBoundingBox(JVector.Min(pos, end) - capsule, JVector.Max(pos, end) + capsule);
+        sweeper = mover;
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, ori, pos, dir, distance, sweepFilter, null, out var proxy, out _, out var onObstacle, out var n, out var lambda);
         sweeper = null;
-        if (!found) return false;
+        var hit = found && proxy is RigidBodyShape shape ? ColliderOf(shape) : null;
+        // The terrain is met as its height field's triangles, those under the sweep only, never through the broad phase.
+        var best = found ? lambda : distance;
+        if (groundCellsStale) IndexGround();
+        var capsuleSupport = SupportPrimitives.CreateCapsule(radius, halfLength);
+        foreach (var t in terrains)
+        {
+            if (!JitterMath.Overlaps(t.groundBox, swept) || !t.SweepCapsule(capsuleSupport, pos, dir, swept, ref best, out _, out var onGround, out var groundNormal)) continue;
+            found = true;
+            hit = t;
+            onObstacle = onGround;
+            n = groundNormal;
+            lambda = best;
+        }
+        if (!found)
+        {
+            KeepSweep(mover, radius, halfLength, position, direction, distance, swept, false, 0f, default, default, null);
+            return false;
+        }
         hitDistance = lambda;
         point = onObstacle.ToNumerics();
         var nn = -n.ToNumerics();
         var len = nn.Length();
         normal = len > 1e-12f ? nn / len : -direction;
+        KeepSweep(mover, radius, halfLength, position, direction, distance, swept, true, lambda, point, normal, hit);
         return true;
     }
 
@@ -169,7 +193,8 @@ public sealed partial class PhysicsWorld
 
     bool AcceptForSweep(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape) return false;
+        // The terrain's triangles, where a tool has them join, are met through the height field (TerrainCollider.SweepCapsule).
+        if (proxy is not RigidBodyShape shape || shape is WatertightTriangleShape) return false;
         var c = ColliderOf(shape);
         if (c is null || c.attachedTo is not null) return false;
         var self = sweeper!;

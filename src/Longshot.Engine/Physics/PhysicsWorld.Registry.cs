@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Longshot.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Longshot.Engine.Physics;
@@ -130,8 +129,8 @@ public sealed partial class PhysicsWorld
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             if (c is TerrainCollider t)
             {
-                // Its triangles are made and join the broad phase when a ray or a sweep first comes near: see
-                // JoinTerrainIn. Most pieces of a level never need them.
+                // Its triangles join the broad phase only when a tool asks for them (JoinAllTerrain): bodies, rays
+                // and movers meet the height field.
                 t.trianglesPending = true;
                 t.pendingBox = TerrainBox(t);
                 pendingTerrain.Add(t);
@@ -147,6 +146,7 @@ public sealed partial class PhysicsWorld
             c.attachedTo = null;
             c.Transform.AddWatcher(c);
             ListenForContacts(jb);
+            SolidChanged(c, leaving: false);
         }
         colliders.Add(c);
         MovedForTriggers(c);
@@ -164,6 +164,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            if (c.attachedTo is null) SolidChanged(c, leaving: true);
             LeaveTriggers(c);
             ForgetContactsOf(c);
             // Not left waiting for the next step: a closed scene's collider would be held until one comes.
@@ -195,6 +196,8 @@ public sealed partial class PhysicsWorld
         c.jitterBody = null;
         c.attachedTo = null;
         c.lastGround = null;
+        c.groundPoints = null;
+        c.groundPointsOf = null;
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
@@ -235,6 +238,7 @@ public sealed partial class PhysicsWorld
             jb.Position = c.WorldCenter.ToJitter();
             jb.Orientation = c.WorldShapeRotation.ToJitter();
             moved.pendingBox = TerrainBox(moved);
+            ForgetSweep();
             return;
         }
         var position = c.WorldCenter.ToJitter();
@@ -251,9 +255,11 @@ public sealed partial class PhysicsWorld
             loose.UpdateWorldBoundingBox();
             loose.TightBox(out var tight);
             if (!world.DynamicTree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)loose).NodePtr].ExpandedBox.Contains(tight)) world.DynamicTree.Update(loose);
+            SolidChanged(c, leaving: false);
             return;
         }
         Place(jb, position, orientation);
+        SolidChanged(c, leaving: false);
     }
 
     /// <summary>A solid collider moved or joined: the trigger volumes look at it in this step.</summary>
@@ -321,7 +327,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Writes the simulated poses of moving bodies to their transforms, parents before children.</summary>
-    void WriteBackPoses()
+    void WriteBackPoses(float stepLength)
     {
         writeOrder.Clear();
         foreach (var b in bodies)
@@ -334,6 +340,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached) MovedForTriggers(c);
         }
         foreach (var b in writeOrder) b.seenPose = b.Transform.PoseVersion;
+        PutRestingToSleep(writeOrder, stepLength);
         writeOrder.Clear();
     }
 
@@ -343,22 +350,15 @@ public sealed partial class PhysicsWorld
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
-            var depth = Depth(item.Transform);
+            var depth = item.Depth;
             var j = i - 1;
-            while (j >= 0 && Depth(list[j].Transform) > depth)
+            while (j >= 0 && list[j].Depth > depth)
             {
                 list[j + 1] = list[j];
                 j--;
             }
             list[j + 1] = item;
         }
-    }
-
-    static int Depth(Transform t)
-    {
-        var d = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent) d++;
-        return d;
     }
 
     /// <summary>The collider that owns a shape in the world, or null for a shape of ours without one.</summary>

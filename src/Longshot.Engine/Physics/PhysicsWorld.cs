@@ -21,8 +21,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> triggers = [];
     readonly List<TerrainCollider> terrains = [];
-    // Terrain pieces in the world whose triangles wait until a mover's sweep comes near them (bodies and rays meet the
-    // ground as a height field: PhysicsWorld.Ground.cs, RayTerrain).
+    // Terrain pieces in the world whose triangles are not in the broad phase: they join only for tools that query the
+    // Jitter world itself (JoinAllTerrain). Bodies, rays and movers' sweeps meet the ground as a height field
+    // (PhysicsWorld.Ground.cs, RayTerrain, TerrainCollider.SweepCapsule).
     readonly List<TerrainCollider> pendingTerrain = [];
     readonly List<PhysicsBody> bodies = [];
     List<PhysicsMember> queue = [];
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>An empty world with <see cref="DefaultGravity"/>; the engine makes one on first use of <c>engine.Physics()</c>.</summary>
     public PhysicsWorld()
     {
+        JitterWarmUp.Start();
         world = new World();
         // Contacts and joints solved in the order they were made: in Jitter's default order two runs of one level
         // parted a few steps after the first body fell. It is no slower here (single-threaded, a few hundred contacts).
@@ -71,9 +73,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         TouchGround(stepLength);
         world.Gravity = Gravity.ToJitter();
         // With every body asleep a Jitter step changes nothing, yet it still walks all the slots of its pair set
-        // (16,384 at the least): a quiet scene skips it.
-        if (world.RigidBodies.Active.Length > 0) world.Step(stepLength, multiThread: false);
-        WriteBackPoses();
+        // (16,384 at the least): a quiet scene skips it. A sleeper woken since (pushed, moved, given a velocity) has its
+        // island awake already and its body only in the step, so that step runs.
+        if (world.RigidBodies.Active.Length > 0 || world.Islands.Active.Length > 0) world.Step(stepLength, multiThread: false);
+        WriteBackPoses(stepLength);
         SyncWithTransforms();
         Flush();
         UpdateTriggers();
@@ -144,6 +147,16 @@ public sealed partial class PhysicsWorld : EngineSystem
             // The velocities are written into the body's data: Jitter's setters would re-file a swept body's shapes
             // in the broad phase at once, and the step about to run files them anew anyway.
             ref var data = ref jb.Data;
+            if (!jb.IsActive && SteadyLoad(b))
+            {
+                // Still held as it was when it fell asleep.
+                b.pendingForce = b.pendingTorque = Vector3.Zero;
+                continue;
+            }
+            b.appliedForce = b.pendingForce;
+            b.appliedTorque = b.pendingTorque;
+            // A load taken away from a sleeper may let it fall.
+            if (!jb.IsActive && b.pendingForce == Vector3.Zero && b.pendingTorque == Vector3.Zero) jb.SetActivationState(true);
             if (b.pendingForce != Vector3.Zero)
             {
                 data.Velocity += (b.pendingForce * (dt / b.Mass)).ToJitter();
@@ -212,13 +225,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void JoinAllTerrain()
     {
         for (var i = pendingTerrain.Count - 1; i >= 0; i--) JoinTriangles(i);
-    }
-
-    /// <summary>The triangles of the terrain pieces whose box meets <paramref name="box"/> join the broad phase.</summary>
-    void JoinTerrainIn(in JBoundingBox box)
-    {
-        for (var i = pendingTerrain.Count - 1; i >= 0; i--)
-            if (JitterMath.Overlaps(pendingTerrain[i].pendingBox, box)) JoinTriangles(i);
     }
 
     void JoinTriangles(int index)

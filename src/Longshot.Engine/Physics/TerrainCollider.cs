@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Longshot.Engine.Rendering;
@@ -6,10 +7,10 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Engine.Physics;
 
 /// <summary>
-/// A static collider built from a <see cref="HeightField"/>: moving bodies meet it as the height field
-/// itself, rays and sweeps as its triangles. The triangles are built when a ray or a sweep first comes
-/// near the collider in a world (not when it is laid out or joins), so only the terrain that is looked
-/// at costs anything; they are kept for later re-enabling. Never a trigger, never moved by a body.
+/// A static collider built from a <see cref="HeightField"/>: moving bodies, rays and movers' sweeps meet
+/// it as the height field itself, cell by cell where they pass. Its triangles join the broad phase only
+/// for tools that query the Jitter world directly; they are kept for later re-enabling. Never a trigger,
+/// never moved by a body.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
@@ -109,6 +110,98 @@ public sealed class TerrainCollider : Collider
     Matrix4x4 toLocal;
     Matrix4x4 normalToWorld;
     bool shiftOnly;
+
+    /// <summary>
+    /// Sweeps a capsule (its support, upright, from <paramref name="position"/> along the unit <paramref name="direction"/>)
+    /// against the triangles under the world box <paramref name="swept"/> that it passes through, as the triangles in the
+    /// broad phase would be met, lying at the scale this collider was built at; keeps the nearest hit no farther than
+    /// <paramref name="best"/> and lowers <paramref name="best"/> to it. True when one was found.
+    /// </summary>
+    internal bool SweepCapsule(in SupportPrimitives.Capsule capsule, in JVector position, in JVector direction, in JBoundingBox swept, ref float best,
+        out JVector pointA, out JVector pointB, out JVector normal)
+    {
+        pointA = pointB = normal = JVector.Zero;
+        if (heights is not { } h || jitterBody is not { } body) return false;
+        LocalExtent(swept, out var min, out var max);
+        var cell = h.CellSize;
+        // A cell beyond the box on every side: a triangle on its edge still counts.
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X / cell) - 1);
+        var z0 = Math.Max(0, (int)MathF.Floor(min.Z / cell) - 1);
+        var x1 = Math.Min(h.CellsX - 1, (int)MathF.Floor(Math.Min(max.X / cell, h.CellsX)) + 1);
+        var z1 = Math.Min(h.CellsZ - 1, (int)MathF.Floor(Math.Min(max.Z / cell, h.CellsZ)) + 1);
+        ref var data = ref body.Data;
+        var scale = builtScale;
+        var found = false;
+        for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
+            {
+                float ha = h.HeightAt(x, z), hb = h.HeightAt(x + 1, z), hc = h.HeightAt(x, z + 1), hd = h.HeightAt(x + 1, z + 1);
+                // Wholly below or above the box, a cell's triangles cannot be met on the way.
+                if (MathF.Max(MathF.Max(ha, hb), MathF.Max(hc, hd)) < min.Y || MathF.Min(MathF.Min(ha, hb), MathF.Min(hc, hd)) > max.Y) continue;
+                var a = (new Vector3(x * cell, ha, z * cell) * scale).ToJitter();
+                var b = (new Vector3((x + 1) * cell, hb, z * cell) * scale).ToJitter();
+                var c = (new Vector3(x * cell, hc, (z + 1) * cell) * scale).ToJitter();
+                var d = (new Vector3((x + 1) * cell, hd, (z + 1) * cell) * scale).ToJitter();
+                // Split as the height field is: (a, c, b) and (b, c, d).
+                found |= SweepTriangle(capsule, new Triangle(a, c, b), position, direction, data.Orientation, data.Position, ref best, ref pointA, ref pointB, ref normal);
+                found |= SweepTriangle(capsule, new Triangle(b, c, d), position, direction, data.Orientation, data.Position, ref best, ref pointA, ref pointB, ref normal);
+            }
+        return found;
+    }
+
+    static bool SweepTriangle(in SupportPrimitives.Capsule capsule, in Triangle triangle, in JVector position, in JVector direction, in JQuaternion orientation, in JVector at,
+        ref float best, ref JVector pointA, ref JVector pointB, ref JVector normal)
+    {
+        if (!NarrowPhase.Sweep(capsule, triangle, JQuaternion.Identity, orientation, position, at, direction, JVector.Zero, out var pa, out var pb, out var n, out var lambda)
+            || lambda > best)
+            return false;
+        best = lambda;
+        pointA = pa;
+        pointB = pb;
+        normal = n;
+        return true;
+    }
+
+    /// <summary>One triangle of the grid in the body's space, with the support a triangle shape of the mesh would give.</summary>
+    readonly struct Triangle(JVector a, JVector b, JVector c) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var best = JVector.Dot(a, direction);
+            result = a;
+            var other = JVector.Dot(b, direction);
+            if (other > best)
+            {
+                best = other;
+                result = b;
+            }
+            if (JVector.Dot(c, direction) > best) result = c;
+        }
+
+        public void GetCenter(out JVector point) => point = 1f / 3f * (a + b + c);
+    }
+
+    /// <summary>The box, in the height field's own space, around a world box.</summary>
+    void LocalExtent(in JBoundingBox box, out Vector3 min, out Vector3 max)
+    {
+        RefreshGround();
+        if (shiftOnly)
+        {
+            var origin = toWorld.Translation + Center;
+            min = box.Min.ToNumerics() - origin;
+            max = box.Max.ToNumerics() - origin;
+            return;
+        }
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var local = Vector3.Transform(corner, toLocal) - Center;
+            min = Vector3.Min(min, local);
+            max = Vector3.Max(max, local);
+        }
+    }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
         => throw new NotSupportedException("A terrain is made of many triangle shapes; use CreateTriangles.");

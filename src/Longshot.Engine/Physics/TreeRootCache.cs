@@ -9,18 +9,33 @@ namespace Longshot.Engine.Physics;
 internal struct TreeRootCache
 {
     Transform? root;
+    int depth;
     long stamp;
 
     /// <summary>The root of <paramref name="transform"/>'s tree, walked again only after a parent changed.</summary>
     public Transform Of(Transform transform)
     {
+        Walk(transform);
+        return root!;
+    }
+
+    /// <summary>How many ancestors <paramref name="transform"/> has, walked again only after a parent changed.</summary>
+    public int DepthOf(Transform transform)
+    {
+        Walk(transform);
+        return depth;
+    }
+
+    void Walk(Transform transform)
+    {
         var now = Transform.ParentChangesOnThisThread;
-        if (root is null || stamp != now)
-        {
-            root = transform.Root;
-            stamp = now;
-        }
-        return root;
+        if (root is not null && stamp == now) return;
+        var t = transform;
+        var d = 0;
+        for (; t.Parent is not null; t = t.Parent) d++;
+        root = t;
+        depth = d;
+        stamp = now;
     }
 
     /// <summary>Forgets the root (a copy, a reset), so nothing outlives its tree through the cache.</summary>

@@ -1,0 +1,60 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// Jitter's contact solver is marked for full optimisation, which precompiled images never hold: the first contact of
+/// a process compiled it on the game's thread (level 15: 20-25 ms in the step where the first cartridge case landed,
+/// more at the first lifeless body). The first physics world of a process has a small world of its own, with a
+/// jointed pair falling onto a floor and a swept box, stepped once on the thread pool meanwhile, so the game's
+/// thread finds that code compiled. Nothing of it is shared with any scene.
+/// </summary>
+internal static class JitterWarmUp
+{
+    static int started;
+
+    /// <summary>Starts the warm-up, once per process.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref started, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
+    }
+
+    static void Run()
+    {
+        try
+        {
+            using var world = new World();
+            var floor = world.CreateRigidBody();
+            floor.MotionType = MotionType.Static;
+            floor.AddShape(new BoxShape(4, 0.2f, 4));
+            var upper = Box(world, new JVector(0, 0.5f, 0));
+            var lower = Box(world, new JVector(0, 0.25f, 0.3f));
+            var socket = world.CreateConstraint<BallSocket>(upper, lower);
+            socket.Initialize(new JVector(0, 0.4f, 0.15f));
+            var cone = world.CreateConstraint<ConeLimit>(upper, lower);
+            cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, 40f));
+            var thrown = Box(world, new JVector(1, 1, 0));
+            thrown.EnableCcd = true;
+            thrown.Velocity = new JVector(0, -30, 0);
+            for (var i = 0; i < 40; i++) world.Step(0.02f, multiThread: false);
+            world.ForceSleepIsland(upper.Island);
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
+        }
+    }
+
+    static RigidBody Box(World world, JVector at)
+    {
+        var b = world.CreateRigidBody();
+        b.AddShape(new BoxShape(0.2f, 0.1f, 0.3f));
+        b.Position = at;
+        return b;
+    }
+}
