@@ -11,7 +11,10 @@ namespace Longshot.Engine.Physics;
 /// a process compiled it on the game's thread (level 15: 20-25 ms in the step where the first cartridge case landed,
 /// more at the first lifeless body). The first physics world of a process has a small world of its own, with a
 /// jointed pair falling onto a floor and a swept box, stepped once on the thread pool meanwhile, so the game's
-/// thread finds that code compiled. Nothing of it is shared with any scene.
+/// thread finds that code compiled. Nothing of it is shared with any scene. It is built on the caller's thread before
+/// the caller's world: Jitter numbers every shape, body and joint from one counter per process, and the order in which
+/// a world meets its pairs follows those numbers, so a warm-up taking numbers while a level is built would make two
+/// runs of that level differ.
 /// </summary>
 internal static class JitterWarmUp
 {
@@ -21,14 +24,26 @@ internal static class JitterWarmUp
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), null);
-    }
-
-    static void Run()
-    {
+        World world;
+        RigidBody upper;
         try
         {
-            using var world = new World();
+            (world, upper) = Build();
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
+            return;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Run(world, upper), null);
+    }
+
+    static (World World, RigidBody Upper) Build()
+    {
+        // Solved as the game's worlds are, so that it is their solver that gets compiled.
+        var world = new World { SolveMode = SolveMode.Deterministic };
+        try
+        {
             var floor = world.CreateRigidBody();
             floor.MotionType = MotionType.Static;
             floor.AddShape(new BoxShape(4, 0.2f, 4));
@@ -41,12 +56,29 @@ internal static class JitterWarmUp
             var thrown = Box(world, new JVector(1, 1, 0));
             thrown.EnableCcd = true;
             thrown.Velocity = new JVector(0, -30, 0);
+            return (world, upper);
+        }
+        catch (Exception)
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    static void Run(World world, RigidBody upper)
+    {
+        try
+        {
             for (var i = 0; i < 40; i++) world.Step(0.02f, multiThread: false);
             world.ForceSleepIsland(upper.Island);
         }
         catch (Exception)
         {
             // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
+        }
+        finally
+        {
+            world.Dispose();
         }
     }
 
