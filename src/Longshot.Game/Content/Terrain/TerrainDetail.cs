@@ -10,14 +10,17 @@ namespace Longshot.Game.Content.Terrain;
 /// Draws each chunk of the ground with as few triangles as its distance and the views allow: the coarsest of its meshes
 /// whose lost heights stay within <see cref="PixelError"/> of a pixel on the screen for every camera that sees the ground
 /// (a scope's narrow view brings the far chunks back to full detail). The choice is made after the frame's work, once
-/// the cameras have moved and zoomed, and only again when one of them did. Every level keeps the chunk's border, so
-/// neighbours of any detail meet without a gap. The colliders keep the full heights: near the eye, what is seen is what
-/// is hit; far off, the two differ by less than that share of a pixel.
+/// the cameras have moved and zoomed, and only again when one of them did (turning alone changes nothing). Every level
+/// keeps the chunk's border, so neighbours of any detail meet without a gap. The colliders keep the full heights: near
+/// the eye, what is seen is what is hit; far off, the two differ by less than that share of a pixel.
 /// </summary>
 public sealed partial class TerrainDetail : Component
 {
     /// <summary>How far, in pixels of the screen's height, a coarse chunk's surface may lie from the full one's.</summary>
     public const float PixelError = 1.5f;
+
+    /// <summary>How far a camera moves, in metres, before the chunks' detail is chosen again.</summary>
+    const float Moved = 0.5f;
 
     /// <summary>The chunks' renderers.</summary>
     public MeshRenderer[] Renderers = [];
@@ -91,7 +94,7 @@ public sealed partial class TerrainDetail : Component
         }
     }
 
-    /// <summary>Whether a camera that may see the ground moved, zoomed, came or went, or the screen changed, since the last choice; remembers them.</summary>
+    /// <summary>Whether a camera moved (by <see cref="Moved"/>), zoomed, came or went, or the screen changed, since the last choice; remembers them.</summary>
     bool Changed(IReadOnlyList<Camera> cameras, int height)
     {
         var same = height == screenHeight;
@@ -101,7 +104,9 @@ public sealed partial class TerrainDetail : Component
             var camera = cameras[i];
             if (!camera.IsRunning) continue;
             var now = (camera, camera.Transform.WorldPosition, camera.FieldOfView);
-            if (n < seen.Count && seen[n] == now)
+            // An eye that only turns or sways keeps its choice: half a metre changes no chunk's distance that matters.
+            if (n < seen.Count && seen[n].Camera == camera && seen[n].FieldOfView == now.FieldOfView
+                && Vector3.DistanceSquared(seen[n].Eye, now.WorldPosition) < Moved * Moved)
             {
                 n++;
                 continue;
