@@ -106,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
         for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
         edges?.End();
+        handOver.HandOverRest();
         Stats.HandOvers = handOver.Count;
         if (sweepEverything)
         {

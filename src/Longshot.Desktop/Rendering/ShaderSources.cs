@@ -256,6 +256,7 @@ internal static class ShaderSources
         uniform vec3 sunDirection;  // the way sunlight travels
         uniform vec3 sunColour;
         uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
+        uniform vec3 sunDisc;       // the disc's colour: the sun's, brightened
         uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
         uniform vec3 cloudColour;
         uniform vec3 cloudShade;
@@ -288,11 +289,17 @@ internal static class ShaderSources
             if (sun.x > 0.5)
             {
                 vec3 glowColour = sunColour * (1.0 - 0.7 * cloud);
-                colour += glowColour * (pow(toSun, 900.0) * 1.2 + toSun8 * toSun8 * toSun8 * 0.22);
+                // toSun to the 900th (512 + 256 + 128 + 4) by squaring, as above.
+                float toSun16 = toSun8 * toSun8;
+                float toSun32 = toSun16 * toSun16;
+                float toSun64 = toSun32 * toSun32;
+                float toSun128 = toSun64 * toSun64;
+                float toSun256 = toSun128 * toSun128;
+                float toSun900 = toSun256 * toSun256 * toSun256 * toSun128 * toSun2 * toSun2;
+                colour += glowColour * (toSun900 * 1.2 + toSun8 * toSun8 * toSun8 * 0.22);
                 float w = max(fwidth(toSun), 1e-6);
                 float disc = smoothstep(sun.y - w, sun.y + w, toSun);
-                vec3 discColour = min(sunColour / max(max(sunColour.r, sunColour.g), max(sunColour.b, 1e-3)) * 1.15 + 0.25, vec3(1.0));
-                colour = mix(colour, discColour, disc * (1.0 - 0.85 * cloud));
+                colour = mix(colour, sunDisc, disc * (1.0 - 0.85 * cloud));
             }
             // A little dither breaks the bands of a smooth 8-bit gradient (a pattern of the pixel's place without a sine).
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));

@@ -12,7 +12,7 @@ namespace Longshot.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    readonly int zenith, horizon, ground, sunDirection, sunColour, sun, clouds, cloudColour, cloudShade, pictureShift, viewForward, viewRight, viewUp;
+    readonly int zenith, horizon, ground, sunDirection, sunColour, sunDisc, sun, clouds, cloudColour, cloudShade, pictureShift, viewForward, viewRight, viewUp;
     Raylib_cs.Mesh screen;
     Material material;
 
@@ -27,6 +27,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         sunDirection = GetShaderLocation(shader, "sunDirection");
         sunColour = GetShaderLocation(shader, "sunColour");
         sun = GetShaderLocation(shader, "sun");
+        sunDisc = GetShaderLocation(shader, "sunDisc");
         clouds = GetShaderLocation(shader, "clouds");
         cloudColour = GetShaderLocation(shader, "cloudColour");
         cloudShade = GetShaderLocation(shader, "cloudShade");
@@ -59,6 +60,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         LitShader.SetSky(shader, zenith, horizon, ground, air);
         SetShaderValue(shader, sunDirection, lights.HasSun ? lights.SunDirection : -Vector3.UnitY, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, sunColour, lights.SunColour, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, sunDisc, DiscColour(lights.SunColour), ShaderUniformDataType.Vec3);
         var disc = air.SunDiscRadius > 0 ? MathF.Cos(Math.Min(air.SunDiscRadius, 30f) * Angles.Deg2Rad) : 2f;
         SetShaderValue(shader, sun, new Vector2(air.SunGlow && lights.HasSun ? 1 : 0, disc), ShaderUniformDataType.Vec2);
         // The drift wraps with the pattern, so a long game never loses precision.
@@ -77,6 +79,10 @@ internal sealed unsafe class SkyPainter : IDisposable
     }
 
     static float Wrap(float v) => v - MathF.Floor(v);
+
+    /// <summary>The sun's disc: its light's colour at full strength, whitened a little, once a frame rather than at every sky pixel.</summary>
+    static Vector3 DiscColour(Vector3 sun)
+        => Vector3.Min(sun / MathF.Max(MathF.Max(sun.X, sun.Y), MathF.Max(sun.Z, 1e-3f)) * 1.15f + new Vector3(0.25f), Vector3.One);
 
     static Raylib_cs.Mesh ScreenTriangle()
     {

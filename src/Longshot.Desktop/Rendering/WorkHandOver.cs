@@ -32,6 +32,15 @@ internal sealed unsafe class WorkHandOver
         Count = 0;
     }
 
+    /// <summary>Hands over what is gathered: the 3D view is done, and its last meshes are shaded while the interface is painted.</summary>
+    public void HandOverRest()
+    {
+        if (pending == 0 || Portion <= 0 || glFlush is null) return;
+        pending = 0;
+        Count++;
+        glFlush();
+    }
+
     /// <summary>Counts a draw call of <paramref name="triangles"/> triangles, and hands the work over once there is enough.</summary>
     public void Drew(int triangles)
     {

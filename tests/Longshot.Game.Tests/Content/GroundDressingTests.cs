@@ -87,6 +87,33 @@ public class GroundDressingTests
         Assert.Null(PropShadows.Build([crateOnTower], field, FlatOrigin, LevelSky.SunTravel(SkyLook.Noon), 0.5f));
     }
 
+    [Fact]
+    public void The_dressing_of_a_level_comes_in_pieces_of_one_square_each_holding_every_triangle_of_the_whole_once()
+    {
+        var plan = new LevelLayout(Set[15]!);
+        var parts = GroundDressing.Prepare(plan);
+        var whole = RoadMesh.Build(plan.Level.Roads, plan.Field, plan.Ground.Origin)
+            .Append(PropShadows.Build(plan.Props, plan.Field, plan.Ground.Origin, LevelSky.SunTravel(plan.Level.Sky), LevelSky.Of(plan.Level.Sky).Shadow)!);
+
+        static IEnumerable<(Vector3, Vector3, Vector3)> Triangles(Mesh m) => Enumerable.Range(0, m.TriangleCount)
+            .Select(t => (m.Positions[m.Indices[3 * t]], m.Positions[m.Indices[3 * t + 1]], m.Positions[m.Indices[3 * t + 2]]));
+        static IEnumerable<string> Corners(Mesh m) => Enumerable.Range(0, m.TriangleCount)
+            .Select(t => string.Join(' ', Enumerable.Range(0, 3).Select(k => m.Indices[3 * t + k]).Select(i => $"{m.Positions[i]}{m.Normals[i]}{m.Colors![i]}")));
+
+        Assert.True(parts.Roads.Count > 1 && parts.Shadows.Count > 1, "the level's roads and shadows cover several squares");
+        var pieces = parts.Roads.Concat(parts.Shadows).ToList();
+        foreach (var piece in pieces)
+        {
+            // Every triangle's middle in one square, so the piece's bounds reach little beyond it.
+            var middles = Triangles(piece).Select(t => (t.Item1 + t.Item2 + t.Item3) / 3).ToList();
+            var squares = middles.Select(m => ((int)MathF.Floor(m.X / GroundSquares.Size), (int)MathF.Floor(m.Z / GroundSquares.Size))).Distinct();
+            Assert.Single(squares);
+            Assert.True(piece.Indices.Distinct().Count() == piece.VertexCount, $"{piece.Name} keeps vertices it does not use");
+        }
+        // The same triangles, corner for corner (place, normal, colour), none lost or doubled.
+        Assert.Equal(whole.SelectMany(Corners).Order(StringComparer.Ordinal), pieces.SelectMany(Corners).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(SkyLook.Morning, 1)]
     [InlineData(SkyLook.Dusk, -1)]

@@ -27,11 +27,10 @@ public static class GroundDressing
         var field = plan.Field;
         var origin = plan.Ground.Origin;
         var sky = LevelSky.Of(plan.Level.Sky);
-        return new DressingParts(
-            RoadMesh.Build(plan.Level.Roads, field, origin),
-            PropShadows.Build(plan.Props, field, origin, LevelSky.SunTravel(plan.Level.Sky), sky.Shadow),
-            TerrainMesh.GroundColors(field),
-            Bare(plan));
+        var roads = new List<Mesh>();
+        foreach (var mesh in RoadMesh.Build(plan.Level.Roads, field, origin)) roads.AddRange(GroundSquares.Split(mesh));
+        var shadows = PropShadows.Build(plan.Props, field, origin, LevelSky.SunTravel(plan.Level.Sky), sky.Shadow);
+        return new DressingParts(roads, shadows is null ? [] : GroundSquares.Split(shadows), TerrainMesh.GroundColors(field), Bare(plan));
     }
 
     /// <summary>The dressing of <paramref name="plan"/> from its made <paramref name="parts"/> (shared, not copied), ready to be placed below the level's root.</summary>
@@ -42,8 +41,8 @@ public static class GroundDressing
         var dressing = new SceneObject(ObjectName);
         foreach (var mesh in parts.Roads)
             new SceneObject(RoadsName, dressing.Transform).Add(new MeshRenderer { Mesh = mesh, Surface = MeshSurface.Decal });
-        if (parts.Shadows is { } shadows)
-            new SceneObject(ShadowsName, dressing.Transform).Add(new MeshRenderer { Mesh = shadows, Surface = MeshSurface.Decal, Unlit = true });
+        foreach (var mesh in parts.Shadows)
+            new SceneObject(ShadowsName, dressing.Transform).Add(new MeshRenderer { Mesh = mesh, Surface = MeshSurface.Decal, Unlit = true });
         var grass = new SceneObject(GrassName, dressing.Transform);
         grass.Add<MeshRenderer>();
         grass.Add(new GrassPatch { Field = plan.Field, Origin = plan.Ground.Origin, GroundColors = parts.GroundColors, Bare = parts.Bare });

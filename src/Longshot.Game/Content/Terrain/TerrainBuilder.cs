@@ -11,7 +11,7 @@ namespace Longshot.Game.Content.Terrain;
 /// chunk, each drawing its piece of the ground and carrying the static triangle collider of the same
 /// piece, tagged "scene" so bullets stop on it. Making a collider's triangles is the dearest part of
 /// opening a level, so only the chunks where play happens join the physics world at once; the
-/// <see cref="TerrainJoiner"/> switches the others on one a frame.
+/// <see cref="TerrainJoiner"/> switches the others on one a frame. Far chunks are drawn coarser (<see cref="TerrainDetail"/>).
 /// </summary>
 public static class TerrainBuilder
 {
@@ -42,8 +42,9 @@ public static class TerrainBuilder
             var chunk = chunks[i];
             var min = new Vector2(origin.X + chunk.I0 * field.CellSize, origin.Z + chunk.J0 * field.CellSize);
             var max = min + new Vector2(chunk.CellsX * field.CellSize, chunk.CellsZ * field.CellSize);
+            var (coarser, errors) = TerrainDetail.Coarser(field, chunk.Mesh, chunk.I0, chunk.J0, chunk.CellsX, chunk.CellsZ);
             pieces[i] = new TerrainPiece(chunk.Mesh.Name, new Vector3(chunk.I0 * field.CellSize, 0, chunk.J0 * field.CellSize),
-                chunk.Mesh, TerrainMesh.Piece(field, chunk), joinAtOnce is null || joinAtOnce(min, max));
+                chunk.Mesh, TerrainMesh.Piece(field, chunk), joinAtOnce is null || joinAtOnce(min, max), coarser, errors);
         }
         return pieces;
     }
@@ -55,18 +56,22 @@ public static class TerrainBuilder
         var terrain = new SceneObject(ObjectName) { Tag = Tags.Scenery };
         terrain.Transform.LocalPosition = origin;
         var later = new List<TerrainCollider>();
+        var detail = new TerrainDetail { Renderers = new MeshRenderer[pieces.Count], Levels = new Mesh[pieces.Count][], Errors = new float[pieces.Count][] };
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
             var piece = new SceneObject(p.Name, terrain.Transform) { Tag = Tags.Scenery };
             piece.Transform.LocalPosition = p.LocalPosition;
-            piece.Add(new MeshRenderer { Mesh = p.Mesh, Surface = MeshSurface.Ground });
+            detail.Renderers[i] = piece.Add(new MeshRenderer { Mesh = p.Mesh, Surface = MeshSurface.Ground });
+            detail.Levels[i] = [p.Mesh, .. p.Coarser];
+            detail.Errors[i] = [0f, .. p.CoarserErrors];
             var collider = piece.Add(new TerrainCollider { HeightField = p.Heights });
             if (p.JoinsAtOnce) continue;
             collider.Enabled = false;
             later.Add(collider);
         }
         terrain.Add(new TerrainJoiner { Waiting = [.. later] });
+        terrain.Add(detail);
         return terrain;
     }
 
