@@ -29,7 +29,14 @@ for n in 1 8 15; do
 done
 
 dotnet "$work/bin/Longshot.dll" --headless --autoplay --scene GamePlay --pref "Level Selected=15" --frames 6000 \
-  --data-dir "$work/data-15b" --dump "$work/dump-15b.json" >/dev/null 2>&1 || true
+  --data-dir "$work/data-15b" --dump "$work/dump-15b.json" >/dev/null 2>"$work/err-15b.txt" || true
+for d in "$work/dump-15.json" "$work/dump-15b.json"; do
+  if [[ ! -s "$d" ]]; then
+    echo "marksman: level 15: no dump written to compare ($d)" >&2
+    head -n 5 "$work/err-15b.txt" >&2
+    exit 1
+  fi
+done
 # The promotion's catalogues arrive when they arrive: when it last refreshed is not part of the fight.
 if ! python3 - "$work/dump-15.json" "$work/dump-15b.json" <<'PY'
 import json, sys
