@@ -32,7 +32,8 @@ public sealed class LevelBench : IBench
         var log = new WatchedLog();
         var engine = new GameEngine(new EngineServices
         {
-            Log = log,
+            // Kept in a history as the launcher keeps it for the in-game console.
+            Log = new LogHistory(log),
             App = new HeadlessApplication(),
             Random = new SeededRandom(1),
         });

@@ -37,7 +37,7 @@ public sealed class RenderLevelBench : IBench
         Console.WriteLine($"display: {display.Name}{(display.Started ? " (Xvfb started for this run)" : "")}");
 
         var log = new ConsoleLog(TextWriter.Null, TextWriter.Null);
-        var engine = new GameEngine(new EngineServices { Log = log, App = new DesktopApplication(new AddressOpener(log)), Random = new SeededRandom(1) });
+        var engine = new GameEngine(new EngineServices { Log = new LogHistory(log), App = new DesktopApplication(new AddressOpener(log)), Random = new SeededRandom(1) });
         engine.Prefs.SetInt(PrefKeys.LevelSelected, level);
         // Consent given on an earlier run: the level itself is measured, not the consent form over it.
         engine.AddSystem(new AdServices(AdOptions.Read([new("consent", "obtained")], null)));

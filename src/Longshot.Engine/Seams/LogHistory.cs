@@ -29,13 +29,25 @@ public sealed class LogHistory(ILogSink passOn, int capacity = LogHistory.Defaul
     public int Capacity => ring.Length;
 
     /// <inheritdoc/>
-    public void Debug(string line) => Keep(LogLevel.Debug, line, PassOn.Debug);
+    public void Debug(string line)
+    {
+        Keep(LogLevel.Debug, line);
+        PassOn.Debug(line);
+    }
 
     /// <inheritdoc/>
-    public void Trace(string line) => Keep(LogLevel.Trace, line, PassOn.Trace);
+    public void Trace(string line)
+    {
+        Keep(LogLevel.Trace, line);
+        PassOn.Trace(line);
+    }
 
     /// <inheritdoc/>
-    public void Error(string line) => Keep(LogLevel.Error, line, PassOn.Error);
+    public void Error(string line)
+    {
+        Keep(LogLevel.Error, line);
+        PassOn.Error(line);
+    }
 
     /// <summary>
     /// Adds the kept lines numbered from <paramref name="from"/> on (lines forgotten meanwhile are skipped) to
@@ -52,13 +64,13 @@ public sealed class LogHistory(ILogSink passOn, int capacity = LogHistory.Defaul
         }
     }
 
-    void Keep(LogLevel level, string line, Action<string> pass)
+    // Called for every trace line (several a step), so it makes nothing: no delegate for where the line goes next.
+    void Keep(LogLevel level, string line)
     {
         lock (gate)
         {
             ring[written % ring.Length] = new LogLine(level, line);
             written++;
         }
-        pass(line);
     }
 }
