@@ -40,6 +40,8 @@ public sealed class TimerReduce : Component
         menu?.SetActive(false);
         stopTimer = false;
         StartTime = timeLeft;
+        // Every reading the clock will show is made now, so that a ticking clock makes no garbage in play.
+        for (var second = Math.Min(WholeSeconds(timeLeft), ClockTexts.Length - 1); second >= 0; second--) ClockText(second);
     }
 
     protected override void EveryStep()
@@ -78,8 +80,15 @@ public sealed class TimerReduce : Component
     public static string ClockText(float seconds)
     {
         var whole = WholeSeconds(seconds);
-        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (whole >= ClockTexts.Length) return Format(whole);
+        // The clock ticks every second of play: each reading is made once per process and shown again from here.
+        return ClockTexts[whole] ??= Format(whole);
     }
+
+    static readonly string?[] ClockTexts = new string?[60 * 60];
+
+    static string Format(int whole)
+        => (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
 
     static int WholeSeconds(float seconds)
         => seconds <= 0 || !float.IsFinite(seconds) ? 0 : (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
