@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Mathematics;
 
 namespace Longshot.Engine.Core;
@@ -153,10 +154,23 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
 
     /// <summary>Sets world position and rotation together.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetWorldPose(Vector3 position, Quaternion rotation)
     {
-        WorldRotation = rotation;
-        WorldPosition = position;
+        // Both local values from the parent as it stands, then one change told down the subtree (a lifeless body's
+        // parts are written every step, each below the others).
+        if (Parent is null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.WorldRotation) * rotation);
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            localPosition = Vector3.Transform(position, inv);
+        }
+        MarkDirty();
     }
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
@@ -295,6 +309,10 @@ public sealed class Transform
         foreach (var c in children) c.MarkDirty();
     }
 
+    // Compiled at first use rather than precompiled: the precompiled quaternion and matrix arithmetic ran several times
+    // slower until the runtime promoted it, which in a level's first seconds it seldom had yet (every hit zone's
+    // pose passes here each step).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Refresh()
     {
         if (!dirty) return;

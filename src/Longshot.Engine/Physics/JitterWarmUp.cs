@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,7 +16,8 @@ namespace Longshot.Engine.Physics;
 /// thread finds that code compiled. Nothing of it is shared with any scene. It is built on the caller's thread before
 /// the caller's world: Jitter numbers every shape, body and joint from one counter per process, and the order in which
 /// a world meets its pairs follows those numbers, so a warm-up taking numbers while a level is built would make two
-/// runs of that level differ.
+/// runs of that level differ. The engine's own methods marked for full optimisation (the per-step work of the physics
+/// and the transforms) are compiled on the thread pool too, without being run.
 /// </summary>
 internal static class JitterWarmUp
 {
@@ -24,6 +27,7 @@ internal static class JitterWarmUp
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ => CompileMarkedMethods(), null);
         World world;
         RigidBody upper;
         try
@@ -79,6 +83,26 @@ internal static class JitterWarmUp
         finally
         {
             world.Dispose();
+        }
+    }
+
+    /// <summary>Compiles every method of the engine marked for full optimisation, so the game's thread finds it compiled.</summary>
+    static void CompileMarkedMethods()
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        try
+        {
+            foreach (var type in typeof(JitterWarmUp).Assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(All))
+                    if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -111,6 +112,7 @@ public sealed partial class PhysicsWorld
     /// and all of them only when it moved or joined itself. A box around the collider decides most cases; the exact
     /// test runs only where that box crosses the volume's edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateTriggers()
     {
         foreach (var t in triggers)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld
 
     readonly List<(JVector Point, float Radius)> groundPoints = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TouchGround(float dt)
     {
         if (terrains.Count == 0) return;

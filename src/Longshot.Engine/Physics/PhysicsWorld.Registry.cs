@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -225,6 +226,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached) MovedForTriggers(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow(Collider c)
     {
         var t = c.Transform;
@@ -327,6 +329,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Writes the simulated poses of moving bodies to their transforms, parents before children.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteBackPoses(float stepLength)
     {
         writeOrder.Clear();

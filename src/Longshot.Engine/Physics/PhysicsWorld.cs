@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.LinearMath;
 using Longshot.Engine.Core;
@@ -134,6 +135,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    // The per-step methods marked so are compiled at their first use instead of precompiled: their precompiled vector,
+    // quaternion and matrix arithmetic ran several times slower until the runtime promoted it, which it seldom did
+    // within a level's first seconds, the fight's busiest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyForcesAndDrag(float dt)
     {
         foreach (var b in bodies)
