@@ -147,11 +147,23 @@ public sealed class Transform
     public Vector3 LossyScale { get { Refresh(); return worldScale; } }
 
     /// <summary>The way the object looks: its local −z axis in the world, unit length.</summary>
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    public Vector3 Forward
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    }
     /// <summary>The object's local +x axis in the world, unit length.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    public Vector3 Right
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    }
     /// <summary>The object's local +y axis in the world, unit length.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+    public Vector3 Up
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(Vector3.UnitY, WorldRotation);
+    }
 
     /// <summary>Sets world position and rotation together.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -202,6 +214,7 @@ public sealed class Transform
     }
 
     /// <summary>Turns a direction from local space into world space (rotation only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, WorldRotation);
 
     /// <summary>

@@ -16,8 +16,8 @@ namespace Longshot.Engine.Physics;
 /// thread finds that code compiled. Nothing of it is shared with any scene. It is built on the caller's thread before
 /// the caller's world: Jitter numbers every shape, body and joint from one counter per process, and the order in which
 /// a world meets its pairs follows those numbers, so a warm-up taking numbers while a level is built would make two
-/// runs of that level differ. The engine's own methods marked for full optimisation (the per-step work of the physics
-/// and the transforms) are compiled on the thread pool too, without being run.
+/// runs of that level differ. The methods of the engine and the game marked for full optimisation (the per-step work of
+/// the physics, the transforms and the bullet camera) are compiled on the thread pool too, without being run.
 /// </summary>
 internal static class JitterWarmUp
 {
@@ -86,24 +86,35 @@ internal static class JitterWarmUp
         }
     }
 
-    /// <summary>Compiles every method of the engine marked for full optimisation, so the game's thread finds it compiled.</summary>
+    /// <summary>
+    /// Compiles every method marked for full optimisation in the engine and in the loaded assemblies built on it (the
+    /// game's per-step work), so the game's thread finds it compiled.
+    /// </summary>
     static void CompileMarkedMethods()
     {
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        try
+        var engine = typeof(JitterWarmUp).Assembly;
+        var name = engine.GetName().Name;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var type in typeof(JitterWarmUp).Assembly.GetTypes())
+            try
             {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(All))
-                    if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                if (assembly != engine && !Array.Exists(assembly.GetReferencedAssemblies(), r => r.Name == name)) continue;
+                foreach (var type in assembly.GetTypes())
+                    if (!type.ContainsGenericParameters) CompileMarkedMethods(type);
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
             }
         }
-        catch (Exception)
-        {
-            // Only a warm-up: whatever it did not compile is compiled when first needed, as before.
-        }
+    }
+
+    static void CompileMarkedMethods(Type type)
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(All))
+            if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
 
     static RigidBody Box(World world, JVector at)

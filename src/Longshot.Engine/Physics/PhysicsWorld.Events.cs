@@ -187,6 +187,7 @@ public sealed partial class PhysicsWorld
     /// <paramref name="center"/>, turned by the inverse of <paramref name="toLocal"/>: along each of the volume's axes
     /// the box reaches from its centre as far as its half sizes, turned onto that axis, add up to.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool BoxHolds(Vector3 center, in Matrix4x4 toLocal, Vector3 half, in JBoundingBox box)
     {
         var min = box.Min.ToNumerics();
@@ -203,6 +204,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DeliverCallbacks()
     {
         if (callbacks.Count == 0) return;

@@ -202,6 +202,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SyncWithTransforms()
     {
         // By index: a rebuild asked for here joins the queue, not this list.
@@ -217,6 +218,7 @@ public sealed partial class PhysicsWorld
         moved.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow(PhysicsBody b)
     {
         var t = b.Transform;
@@ -300,6 +302,7 @@ public sealed partial class PhysicsWorld
     /// Puts a Jitter body at a pose with one move at most (each of Jitter's setters re-files every shape in the
     /// broad phase); false when it stood there already.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool Place(JBody jb, JVector position, JQuaternion orientation)
     {
         var newPlace = jb.Position != position;

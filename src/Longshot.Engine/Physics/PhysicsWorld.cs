@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int BodyCount => bodies.Count;
 
     /// <summary>Runs inside each physics step, after the components' step work.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Step(float stepLength)
     {
         Flush();
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void SceneClosing(Scene scene) => Gravity = DefaultGravity;
 
     /// <summary>Brings the world up to date with the components and transforms before a query.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         if (queue.Count > 0) Flush();
