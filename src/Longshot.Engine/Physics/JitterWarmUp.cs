@@ -50,7 +50,7 @@ internal static class JitterWarmUp
         {
             var floor = world.CreateRigidBody();
             floor.MotionType = MotionType.Static;
-            floor.AddShape(new BoxShape(4, 0.2f, 4));
+            floor.AddShape(new BoxShape(8, 0.2f, 8));
             var upper = Box(world, new JVector(0, 0.5f, 0));
             var lower = Box(world, new JVector(0, 0.25f, 0.3f));
             var socket = world.CreateConstraint<BallSocket>(upper, lower);
@@ -60,6 +60,19 @@ internal static class JitterWarmUp
             var thrown = Box(world, new JVector(1, 1, 0));
             thrown.EnableCcd = true;
             thrown.Velocity = new JVector(0, -30, 0);
+            // A jointed chain lying on the floor: the deterministic solver sorts its joints and contacts every step, and
+            // with more than a few of each the sort takes paths (compiled at their first use) that a lifeless body's
+            // first steps met on the game's thread.
+            var link = lower;
+            for (var i = 0; i < ChainLinks; i++)
+            {
+                var next = Box(world, new JVector(-1.5f + 0.25f * i, 0.16f, -1f));
+                var joint = world.CreateConstraint<BallSocket>(link, next);
+                joint.Initialize(next.Position);
+                var limit = world.CreateConstraint<ConeLimit>(link, next);
+                limit.Initialize(JVector.UnitX, AngularLimit.FromDegree(0f, 60f));
+                link = next;
+            }
             return (world, upper);
         }
         catch (Exception)
@@ -116,6 +129,8 @@ internal static class JitterWarmUp
             if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.IsAbstract && !method.ContainsGenericParameters)
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
+
+    const int ChainLinks = 24;
 
     static RigidBody Box(World world, JVector at)
     {
