@@ -84,7 +84,7 @@ public sealed class LevelBench : IBench
         if (passedAt > 0)
             Console.WriteLine($"ns_per_frame_fight: {fight * 1e9 / Stopwatch.Frequency / passedAt:0}");
         Console.WriteLine($"realtime_x: {FrameTime * 1e9 / perFrameNs:0.0}");
-        // The game's thread alone, steadier than the wall clock while the machine is busy.
+        // The time the game's thread ran: short of the wall time by what it waited for.
         if (cpuStart > 0)
         {
             Console.WriteLine($"cpu_ns_per_frame: {cpu / (double)frames:0}");

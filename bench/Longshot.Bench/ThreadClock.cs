@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Longshot.Bench;
 
 /// <summary>
-/// The processor time the calling thread has used, in nanoseconds: on a machine shared with other work the frames'
-/// wall time drifts with the load, while the time the game's own thread computed drifts far less.
+/// The processor time the calling thread has used, in nanoseconds: where a run's figure falls short of its wall time,
+/// the game's thread waited (for a processor on a busy machine, or for the runtime) rather than worked.
 /// </summary>
 internal static partial class ThreadClock
 {
