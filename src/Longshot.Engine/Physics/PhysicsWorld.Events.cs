@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld
     // touches several triangles), so a touch is reported once however many triangles it spans.
     readonly Dictionary<(long, long), int> touching = [];
     readonly Dictionary<Arbiter, (Collider a, Collider b)> arbiters = new(ReferenceEqualityComparer.Instance);
-    readonly List<PhysicsCallback> callbacks = [];
-    readonly List<PhysicsCallback> delivering = [];
+    List<PhysicsCallback> callbacks = [];
+    List<PhysicsCallback> delivering = [];
     readonly List<Collider> entering = [];
     // Solid colliders that moved or joined since the trigger volumes last looked.
     readonly List<Collider> movedSolids = [];
@@ -208,8 +208,8 @@ public sealed partial class PhysicsWorld
     void DeliverCallbacks()
     {
         if (callbacks.Count == 0) return;
-        delivering.AddRange(callbacks);
-        callbacks.Clear();
+        // The lists change places: what a callback causes is gathered for the next delivery.
+        (delivering, callbacks) = (callbacks, delivering);
         foreach (var cb in delivering)
         {
             switch (cb.Kind)
