@@ -53,6 +53,8 @@ public sealed class LevelBench : IBench
         var blocks = new long[20];
         var firsts = new long[10];
         long quietBytes = 0;
+        long fightCpu = 0;
+        var cpuStart = ThreadClock.Nanoseconds();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -65,9 +67,11 @@ public sealed class LevelBench : IBench
             {
                 passedAt = i + 1;
                 fight = watch.ElapsedTicks;
+                fightCpu = ThreadClock.Nanoseconds() - cpuStart;
             }
         }
         watch.Stop();
+        var cpu = ThreadClock.Nanoseconds() - cpuStart;
         // Read before anything is printed: the report's own strings are not the frames' garbage.
         var quietAllocated = GC.GetAllocatedBytesForCurrentThread() - quietBytes;
         var perFrameNs = watch.Elapsed.TotalNanoseconds / frames;
@@ -80,6 +84,12 @@ public sealed class LevelBench : IBench
         if (passedAt > 0)
             Console.WriteLine($"ns_per_frame_fight: {fight * 1e9 / Stopwatch.Frequency / passedAt:0}");
         Console.WriteLine($"realtime_x: {FrameTime * 1e9 / perFrameNs:0.0}");
+        // The time the game's thread ran: short of the wall time by what it waited for.
+        if (cpuStart > 0)
+        {
+            Console.WriteLine($"cpu_ns_per_frame: {cpu / (double)frames:0}");
+            if (passedAt > 0) Console.WriteLine($"cpu_ns_per_frame_fight: {fightCpu / (double)passedAt:0}");
+        }
         foreach (var (key, value) in stats.Figures())
         {
             if (key.StartsWith("stage_ms_", StringComparison.Ordinal) || key.StartsWith("frame_ms_", StringComparison.Ordinal)

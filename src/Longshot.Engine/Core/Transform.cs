@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Mathematics;
 
 namespace Longshot.Engine.Core;
@@ -146,17 +147,42 @@ public sealed class Transform
     public Vector3 LossyScale { get { Refresh(); return worldScale; } }
 
     /// <summary>The way the object looks: its local −z axis in the world, unit length.</summary>
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    public Vector3 Forward
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(-Vector3.UnitZ, WorldRotation);
+    }
     /// <summary>The object's local +x axis in the world, unit length.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    public Vector3 Right
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(Vector3.UnitX, WorldRotation);
+    }
     /// <summary>The object's local +y axis in the world, unit length.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+    public Vector3 Up
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(Vector3.UnitY, WorldRotation);
+    }
 
     /// <summary>Sets world position and rotation together.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetWorldPose(Vector3 position, Quaternion rotation)
     {
-        WorldRotation = rotation;
-        WorldPosition = position;
+        // Both local values from the parent as it stands, then one change told down the subtree (a lifeless body's
+        // parts are written every step, each below the others).
+        if (Parent is null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.WorldRotation) * rotation);
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            localPosition = Vector3.Transform(position, inv);
+        }
+        MarkDirty();
     }
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
@@ -188,6 +214,7 @@ public sealed class Transform
     }
 
     /// <summary>Turns a direction from local space into world space (rotation only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, WorldRotation);
 
     /// <summary>
@@ -295,6 +322,10 @@ public sealed class Transform
         foreach (var c in children) c.MarkDirty();
     }
 
+    // Compiled at first use rather than precompiled: the precompiled quaternion and matrix arithmetic ran several times
+    // slower until the runtime promoted it, which in a level's first seconds it seldom had yet (every hit zone's
+    // pose passes here each step).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Refresh()
     {
         if (!dirty) return;

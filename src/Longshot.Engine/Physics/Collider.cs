@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Longshot.Engine.Core;
@@ -95,13 +96,21 @@ public abstract class Collider : PhysicsMember
     }
 
     /// <summary>World position of the shape's centre.</summary>
-    public Vector3 WorldCenter => Transform.WorldPosition + Vector3.Transform(center * Transform.LossyScale, Transform.WorldRotation);
+    public Vector3 WorldCenter
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Transform.WorldPosition + Vector3.Transform(center * Transform.LossyScale, Transform.WorldRotation);
+    }
 
     /// <summary>The root of the object's tree, kept until any transform changes parent (the pair filter asks for it often).</summary>
     internal Transform TreeRoot => treeRoot.Of(Transform);
 
     /// <summary>World rotation of the shape (the object's, unless the shape keeps upright).</summary>
-    internal Quaternion WorldShapeRotation => (FollowsObjectRotation ? Transform.WorldRotation : Quaternion.Identity) * ShapeRotation;
+    internal Quaternion WorldShapeRotation
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => (FollowsObjectRotation ? Transform.WorldRotation : Quaternion.Identity) * ShapeRotation;
+    }
 
     /// <summary>Builds the shape at the given world scale, centred on the local origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Core;
 
 namespace Longshot.Engine.Physics;
@@ -109,6 +110,7 @@ public sealed class FirstPersonMotor : Component
         if (mover.TouchedAbove && velocity.Y > 0) velocity.Y = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Vector3 DesiredVelocity()
     {
         var dir = new Vector3(moveDirection.X, 0, moveDirection.Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Rendering;
 
 namespace Longshot.Engine.Physics;
@@ -73,6 +74,7 @@ public sealed class HeightField
     /// Height of the surface above local point (<paramref name="x"/>, <paramref name="z"/>) and its rise per unit along x
     /// and z, both from the triangle the point lies over; false outside the grid.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TrySampleSlope(float x, float z, out float height, out float slopeX, out float slopeZ)
     {
         var gx = x / CellSize;
@@ -104,6 +106,7 @@ public sealed class HeightField
     /// passes), within <paramref name="maxDistance"/> along the unit <paramref name="direction"/>: the distance and the
     /// triangle's unit normal. Points on the edges and corners of the triangles count, so no ray slips between two.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0;

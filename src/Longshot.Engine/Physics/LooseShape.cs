@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -27,6 +28,7 @@ internal sealed class LooseShape(RigidBodyShape inner, float margin) : RigidBody
     JQuaternion lastOrientation;
     bool lastKnown;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         InnerBox(orientation, position, out box);
@@ -42,12 +44,14 @@ internal sealed class LooseShape(RigidBodyShape inner, float margin) : RigidBody
         => Inner.LocalRayCast(origin, direction, out normal, out lambda);
 
     /// <summary>The box of the shape itself at its body's pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void TightBox(out JBoundingBox box)
     {
         ref var data = ref RigidBody!.Data;
         InnerBox(data.Orientation, data.Position, out box);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void InnerBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         if (lastKnown && position == lastPosition && orientation == lastOrientation)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,8 +15,8 @@ public sealed partial class PhysicsWorld
     // touches several triangles), so a touch is reported once however many triangles it spans.
     readonly Dictionary<(long, long), int> touching = [];
     readonly Dictionary<Arbiter, (Collider a, Collider b)> arbiters = new(ReferenceEqualityComparer.Instance);
-    readonly List<PhysicsCallback> callbacks = [];
-    readonly List<PhysicsCallback> delivering = [];
+    List<PhysicsCallback> callbacks = [];
+    List<PhysicsCallback> delivering = [];
     readonly List<Collider> entering = [];
     // Solid colliders that moved or joined since the trigger volumes last looked.
     readonly List<Collider> movedSolids = [];
@@ -111,6 +112,7 @@ public sealed partial class PhysicsWorld
     /// and all of them only when it moved or joined itself. A box around the collider decides most cases; the exact
     /// test runs only where that box crosses the volume's edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateTriggers()
     {
         foreach (var t in triggers)
@@ -185,6 +187,7 @@ public sealed partial class PhysicsWorld
     /// <paramref name="center"/>, turned by the inverse of <paramref name="toLocal"/>: along each of the volume's axes
     /// the box reaches from its centre as far as its half sizes, turned onto that axis, add up to.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool BoxHolds(Vector3 center, in Matrix4x4 toLocal, Vector3 half, in JBoundingBox box)
     {
         var min = box.Min.ToNumerics();
@@ -201,11 +204,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Runs the callbacks gathered during the step, in the order they happened, on the components of the objects concerned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DeliverCallbacks()
     {
         if (callbacks.Count == 0) return;
-        delivering.AddRange(callbacks);
-        callbacks.Clear();
+        // The lists change places: what a callback causes is gathered for the next delivery.
+        (delivering, callbacks) = (callbacks, delivering);
         foreach (var cb in delivering)
         {
             switch (cb.Kind)

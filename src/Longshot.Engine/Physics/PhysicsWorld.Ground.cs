@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld
 
     readonly List<(JVector Point, float Radius)> groundPoints = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TouchGround(float dt)
     {
         if (terrains.Count == 0) return;
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld
     /// its own: one arbiter keeps four contacts at most, and a box turning onto the ground needs other corners than the
     /// ones it first landed on.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Touch(TerrainCollider terrain, Collider c, JBody jb, int point, Vector3 onGround, Vector3 onBody, Vector3 normal)
     {
         var ground = terrain.jitterBody!;
@@ -113,6 +116,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The terrain piece under (or over) <paramref name="p"/>, the surface point there and its normal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ground(Collider c, Vector3 p, out TerrainCollider terrain, out Vector3 surface, out Vector3 normal)
     {
         if (c.lastGround is { registered: true } last && last.TrySampleGround(p, out surface, out normal))

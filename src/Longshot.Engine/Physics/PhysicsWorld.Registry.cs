@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -201,6 +202,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves what was moved through its transform since the last look: teleported bodies, kinematic colliders, triggers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SyncWithTransforms()
     {
         // By index: a rebuild asked for here joins the queue, not this list.
@@ -216,6 +218,7 @@ public sealed partial class PhysicsWorld
         moved.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow(PhysicsBody b)
     {
         var t = b.Transform;
@@ -225,6 +228,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in b.attached) MovedForTriggers(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow(Collider c)
     {
         var t = c.Transform;
@@ -298,6 +302,7 @@ public sealed partial class PhysicsWorld
     /// Puts a Jitter body at a pose with one move at most (each of Jitter's setters re-files every shape in the
     /// broad phase); false when it stood there already.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool Place(JBody jb, JVector position, JQuaternion orientation)
     {
         var newPlace = jb.Position != position;
@@ -327,6 +332,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Writes the simulated poses of moving bodies to their transforms, parents before children.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteBackPoses(float stepLength)
     {
         writeOrder.Clear();

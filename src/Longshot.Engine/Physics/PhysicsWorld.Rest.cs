@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld
     static readonly float RestTurnCos = MathF.Cos(RestTurnDegrees * MathF.PI / 360f);
 
     /// <summary>After the poses are written back: each awake body's rest is measured, and islands whose bodies all rest go to sleep.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void PutRestingToSleep(List<PhysicsBody> awake, float dt)
     {
         restStep++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.LinearMath;
 using Longshot.Engine.Core;
@@ -65,6 +66,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int BodyCount => bodies.Count;
 
     /// <summary>Runs inside each physics step, after the components' step work.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Step(float stepLength)
     {
         Flush();
@@ -88,6 +90,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void SceneClosing(Scene scene) => Gravity = DefaultGravity;
 
     /// <summary>Brings the world up to date with the components and transforms before a query.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         if (queue.Count > 0) Flush();
@@ -134,6 +137,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    // The per-step methods marked so are compiled at their first use instead of precompiled: their precompiled vector,
+    // quaternion and matrix arithmetic ran several times slower until the runtime promoted it, which it seldom did
+    // within a level's first seconds, the fight's busiest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyForcesAndDrag(float dt)
     {
         foreach (var b in bodies)

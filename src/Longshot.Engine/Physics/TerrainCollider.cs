@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -51,6 +52,7 @@ public sealed class TerrainCollider : Collider
     /// The surface point above or below <paramref name="worldPoint"/> and the surface's normal there, in world space, as
     /// the triangle under the point lies; false outside the grid or without heights.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool TrySampleGround(Vector3 worldPoint, out Vector3 surface, out Vector3 normal)
     {
         surface = normal = default;
@@ -76,6 +78,7 @@ public sealed class TerrainCollider : Collider
     /// The nearest point where a world ray (unit <paramref name="direction"/>) meets the surface from above within
     /// <paramref name="maxDistance"/>, as its triangles lie: the distance and the unit normal there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 
@@ -16,6 +17,7 @@ public sealed partial class AS_ActionCamera
     /// field of view, looks at the look-at point, then takes the followed object's new position and
     /// works out where to trail it; last, what stands between the look-at point and the camera.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void EveryStep()
     {
         var t = Transform;
@@ -45,6 +47,7 @@ public sealed partial class AS_ActionCamera
     /// it from the next step (the target's own hit zones do not), and the ground under the camera keeps
     /// it a unit above.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Obstacles()
     {
         onWallCollision = false;

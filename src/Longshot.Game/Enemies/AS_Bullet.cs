@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
@@ -144,6 +145,7 @@ public sealed partial class AS_Bullet : Component
         if (runningmMagnitude == 0f) runningmMagnitude = 0.2f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void EveryStep()
     {
         if (rigidBodyComp is not null)

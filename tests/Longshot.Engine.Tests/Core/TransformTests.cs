@@ -42,6 +42,37 @@ public class TransformTests
         Near(new Vector3(0, 4, 0), child.Transform.WorldPosition);
     }
 
+    sealed class Watcher : IPoseWatcher
+    {
+        public int Told;
+
+        public void PoseChanged() => Told++;
+    }
+
+    [Fact]
+    public void A_world_pose_set_under_a_turned_scaled_parent_lands_where_asked_and_is_told_down_once()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.LocalPosition = new Vector3(3, 1, -2);
+        parent.Transform.LocalRotation = Angles.FromEuler(20, 70, -10);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c", parent.Transform);
+        var grandchild = new SceneObject("g", child.Transform);
+        grandchild.Transform.LocalPosition = new Vector3(0, 0, -1);
+        var (own, below) = (new Watcher(), new Watcher());
+        child.Transform.AddWatcher(own);
+        grandchild.Transform.AddWatcher(below);
+
+        var rotation = Angles.FromEuler(-35, 120, 15);
+        child.Transform.SetWorldPose(new Vector3(-4, 6, 9), rotation);
+
+        Near(new Vector3(-4, 6, 9), child.Transform.WorldPosition);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, child.Transform.WorldRotation)) > 0.99999f);
+        // Scaled by the parent, one unit along the child's forward axis.
+        Near(new Vector3(-4, 6, 9) + 2 * Vector3.Transform(-Vector3.UnitZ, rotation), grandchild.Transform.WorldPosition);
+        Assert.Equal((1, 1), (own.Told, below.Told));
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_and_refuses_cycles()
     {

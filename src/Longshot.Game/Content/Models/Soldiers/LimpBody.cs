@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
 
@@ -61,6 +62,7 @@ public sealed class LimpBody : Component
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void EveryStep()
     {
         if (IsLaidDown) return;
