@@ -283,28 +283,100 @@ internal static class ShaderSources
     public const string SunPatternFragment = SunHeader + "#define PATTERN\n" + SunFragmentBody;
 
     /// <summary>
-    /// The sky is one triangle over the whole screen (three vertices, not a sphere of a thousand triangles to clip):
-    /// each corner carries the direction of view through it, which is linear across the screen.
+    /// The sky's vertex stage: each corner of its grid (or of the sun's square) carries the direction of view through it,
+    /// which is linear across the screen, and the grid's corners the sky's gradient there. The grid's rows lie along the
+    /// horizon, closer and closer towards it, where the gradient turns fastest: a row's corners are given as a place along
+    /// the horizon (0 to 1 across <c>extent</c>'s reach) and a signed place across it (-1 to 1, squared into <c>extent</c>'s
+    /// reach below and above). The sun's square takes its corners from <c>region</c>.
     /// </summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;     // x, y on the screen in clip units
+    const string SkyVertexBody = """
+        in vec3 vertexPosition;     // x, y on the screen in clip units (in the sun's square: 0 to 1 across it)
         uniform vec2 pictureShift;
         uniform vec3 viewForward;
         uniform vec3 viewRight;     // times the tangent of half the view's width
         uniform vec3 viewUp;        // times the tangent of half the view's height
+        #ifdef SUN_SQUARE
+        uniform vec4 region;        // the square's corners in clip units: left, bottom, right, top
+        #else
+        uniform vec4 band;          // a point of the horizon and the way up across it, in clip units
+        uniform vec4 extent;        // the rows' reach below and above the horizon, and along it: from, to
+        out vec3 gradient;
+        #endif
         out vec3 direction;
-
+        """ + "\n" + SkyFunction + "\n" + """
         void main()
         {
-            vec2 p = vertexPosition.xy - pictureShift;
+            #ifdef SUN_SQUARE
+            vec2 at = mix(region.xy, region.zw, vertexPosition.xy);
+            #else
+            float r = vertexPosition.y;
+            float across = r * abs(r) * (r >= 0.0 ? extent.y : extent.x);
+            vec2 at = band.xy + vec2(band.w, -band.z) * mix(extent.z, extent.w, vertexPosition.x) + band.zw * across;
+            #endif
+            vec2 p = at - pictureShift;
             direction = viewForward + viewRight * p.x + viewUp * p.y;
+            #ifndef SUN_SQUARE
+            gradient = skyColour(normalize(direction));
+            #endif
             // On the far plane, whatever the camera's planes are.
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(at, 0.99999, 1.0);
         }
         """;
 
+    /// <summary>The sky's grid over the screen.</summary>
+    public const string SkyVertex = "#version 330\n" + SkyVertexBody;
+
+    /// <summary>The sun's square.</summary>
+    public const string SunSquareVertex = "#version 330\n#define SUN_SQUARE\n" + SkyVertexBody;
+
+    /// <summary>
+    /// The sky's pixels outside the sun's square: the gradient from the grid's corners, the clouds and the sun's wide glow;
+    /// the glow's bright core and the disc, which change within a few pixels, are left to the sun's square.
+    /// </summary>
     public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        in vec3 gradient;
+        uniform vec3 sunDirection;  // the way sunlight travels
+        uniform vec3 sunColour;
+        uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
+        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
+        uniform vec3 cloudColour;
+        uniform vec3 cloudShade;
+        uniform sampler2D noiseMap;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 colour = gradient;
+            float toSun = max(dot(d, -sunDirection), 0.0);
+            float toSun2 = toSun * toSun;
+            float toSun8 = toSun2 * toSun2;
+            toSun8 *= toSun8;
+            float cloud = 0.0;
+            if (clouds.w > 0.5 && d.y > 0.0)
+            {
+                vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
+                float n = texture(noiseMap, uv).b;
+                float edge = 1.0 - clouds.x;
+                cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
+                float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
+                vec3 c = mix(cloudColour, cloudShade, thick);
+                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
+                colour = mix(colour, c, cloud);
+            }
+            if (sun.x > 0.5) colour += sunColour * (1.0 - 0.7 * cloud) * (toSun8 * toSun8 * toSun8 * 0.22);
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky's pixels in the sun's square, all of them worked out here: the gradient, the clouds, the glow with its
+    /// bright core and the sun's disc.
+    /// </summary>
+    public const string SunSquareFragment = """
         #version 330
         in vec3 direction;
         uniform vec3 sunDirection;  // the way sunlight travels
