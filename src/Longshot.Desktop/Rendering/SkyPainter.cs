@@ -83,7 +83,7 @@ internal sealed unsafe class SkyPainter : IDisposable
     }
 
     /// <summary>The eye's axes and the tangents of half the view's width and height.</summary>
-    readonly record struct View(Vector3 Ahead, Vector3 Right, Vector3 Up, float TanX, float TanY);
+    internal readonly record struct View(Vector3 Ahead, Vector3 Right, Vector3 Up, float TanX, float TanY);
 
     readonly Program grid, square;
     readonly delegate* unmanaged<uint, void> glDepthFunc;
@@ -163,7 +163,7 @@ internal sealed unsafe class SkyPainter : IDisposable
     /// <paramref name="degrees"/> of <paramref name="toSun"/>; false when none of them is on the screen. Where the circle
     /// reaches behind the eye its picture is unbounded, and the square is the whole screen.
     /// </summary>
-    static bool SunSquare(in View view, Vector3 toSun, float degrees, Vector2 shift, out Vector4 region)
+    internal static bool SunSquare(in View view, Vector3 toSun, float degrees, Vector2 shift, out Vector4 region)
     {
         region = default;
         const int Points = 16;
@@ -208,7 +208,7 @@ internal sealed unsafe class SkyPainter : IDisposable
     /// (clip units), <paramref name="extent"/> how far the screen reaches below and above the horizon and along it.
     /// Looking straight up or down the horizon is nowhere near, and the rows are laid across the screen's middle.
     /// </summary>
-    static void LayRows(in View view, Vector2 shift, out Vector4 band, out Vector4 extent)
+    internal static void LayRows(in View view, Vector2 shift, out Vector4 band, out Vector4 extent)
     {
         // How high a direction through the screen point p points: the y of ahead + right·(p - shift)·tanX + up·(p - shift)·tanY.
         var slope = new Vector2(view.Right.Y * view.TanX, view.Up.Y * view.TanY);
