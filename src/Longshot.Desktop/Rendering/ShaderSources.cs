@@ -5,9 +5,10 @@ namespace Longshot.Desktop.Rendering;
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
 /// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
-/// While only directional lights shine (nearly always, two at most), the sun shaders light each pixel by the suns
-/// alone, with the ground's pattern only on the ground: a software renderer runs both sides of every branch, so
-/// what a shader does not need must not be in it. A point or spot light in view switches a pass to the full shader.
+/// While only directional lights shine (nearly always, two at most), the sun shaders light each vertex by the suns
+/// alone and leave a pixel only the ground's pattern (on the ground) and the fog's mix: a software renderer runs both
+/// sides of every branch, so what a shader does not need must not be in it. A point or spot light in view switches a
+/// pass to the full shader, which lights every pixel.
 /// </summary>
 internal static class ShaderSources
 {
