@@ -69,6 +69,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Smooths the edges of the 3D view with the edge filter (on by default).</summary>
     public bool EdgeSmoothing { get; set; } = true;
 
+    /// <summary>
+    /// The part of the screen (pixels, from the top left) the next frame's overlays leave open; null for all of it. The
+    /// view is drawn only there: a software renderer pays for every pixel it shades, and the scope's strips hide half.
+    /// </summary>
+    public System.Drawing.RectangleF? OpenArea { get; set; }
+
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats;
 
@@ -103,9 +109,11 @@ internal sealed class SceneRenderer : IDisposable
         else if (Batches.MergedCount > 0) Batches.Clear();
         var count = world.CollectCamerasInDrawOrder(cameras);
         if (EdgeSmoothing && count > 0) (edges ??= new EdgeFilter()).Begin(width, height);
+        var clipped = BeginOpenArea(width, height);
         if (count == 0) ClearBackground(ToRaylib(air.SkyHorizon));
         for (var i = 0; i < count; i++) DrawCamera(cameras[i], i == 0, width, height, air, frame);
         edges?.End();
+        if (clipped) EndScissorMode();
         handOver.HandOverRest();
         Stats.HandOvers = handOver.Count;
         if (sweepEverything)
@@ -119,6 +127,19 @@ internal sealed class SceneRenderer : IDisposable
             Meshes.Sweep(world.MeshRenderers, frame, SweepEvery);
             Figures.Sweep(frame, SweepEvery);
         }
+    }
+
+    /// <summary>Confines the drawing to <see cref="OpenArea"/> (whole pixels, grown to cover it) when it leaves part of the screen out.</summary>
+    bool BeginOpenArea(int width, int height)
+    {
+        if (OpenArea is not { } open) return false;
+        var left = Math.Clamp((int)MathF.Floor(open.Left), 0, width);
+        var top = Math.Clamp((int)MathF.Floor(open.Top), 0, height);
+        var right = Math.Clamp((int)MathF.Ceiling(open.Right), left, width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(open.Bottom), top, height);
+        if (left == 0 && top == 0 && right == width && bottom == height) return false;
+        BeginScissorMode(left, top, right - left, bottom - top);
+        return true;
     }
 
     void DrawCamera(Camera cam, bool first, int width, int height, Atmosphere air, long frame)

@@ -5,9 +5,10 @@ namespace Longshot.Desktop.Rendering;
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
 /// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
-/// While only directional lights shine (nearly always, two at most), the sun shaders light each pixel by the suns
-/// alone, with the ground's pattern only on the ground: a software renderer runs both sides of every branch, so
-/// what a shader does not need must not be in it. A point or spot light in view switches a pass to the full shader.
+/// While only directional lights shine (nearly always, two at most), the sun shaders light each vertex by the suns
+/// alone and leave a pixel only the ground's pattern (on the ground) and the fog's mix: a software renderer runs both
+/// sides of every branch, so what a shader does not need must not be in it. A point or spot light in view switches a
+/// pass to the full shader, which lights every pixel.
 /// </summary>
 internal static class ShaderSources
 {
@@ -31,15 +32,16 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Distance fog for the lit programs, which declare <c>fog</c> and <c>fogColour</c>: into the sky behind, or one colour.</summary>
+    /// <summary>
+    /// Distance fog for the lit programs, which declare <c>fog</c> and take <c>fragFogInto</c> from the vertex stage: what
+    /// the fog fades into (the sky behind, or one colour) varies slowly across a mesh, so each vertex finds it once and
+    /// each pixel only mixes; nearer than the fog's start (most of the ground under the eye) the mix adds nothing.
+    /// </summary>
     const string FogFunction = """
-        vec3 fogged(vec3 colour, vec3 toFrag, float dist)
+        vec3 fogged(vec3 colour, float dist)
         {
-            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
-            if (fog.z <= 0.5 || dist <= fog.x) return colour;
-            float t = smoothstep(fog.x, fog.y, dist);
-            vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
-            return mix(colour, into, t);
+            float t = fog.z > 0.5 ? smoothstep(fog.x, fog.y, dist) : 0.0;
+            return mix(colour, fragFogInto, t);
         }
         """;
 
@@ -87,6 +89,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit programs' vertex stage. A software renderer runs it on the drawing thread, which every frame waits for, so
+    /// it does little more than place the vertex: the one thing it adds is the colour the fog fades into, which every
+    /// pixel of the mesh would otherwise find again from the sky's gradient.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -97,15 +104,21 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 pictureShift;  // in clip units, times w
         uniform int surface;
+        uniform vec3 viewPos;
+        uniform vec4 fog;           // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
-
+        out vec3 fragFogInto;
+        """ + "\n" + SkyFunction + "\n" + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
+            vec3 toVertex = fragPosition - viewPos;
+            fragFogInto = fog.w > 0.5 ? skyColour(toVertex / max(length(toVertex), 1e-4)) : fogColour;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.xy += pictureShift * gl_Position.w;
             // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
@@ -119,6 +132,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragFogInto;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform int unlit;
@@ -126,13 +140,12 @@ internal static class ShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
-        uniform vec3 fogColour;
         uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];   // position, range
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 sun, 1 point, 2 spot)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines, cosine of the half cone
         out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
+        """ + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
@@ -175,82 +188,196 @@ internal static class ShaderSources
                 }
                 colour *= light;
             }
-            colour = fogged(colour, toFrag, dist);
+            colour = fogged(colour, dist);
             finalColor = vec4(colour, base.a);
         }
         """;
 
     /// <summary>
-    /// The sun shaders' pixel stage: hemispheric ambient and up to two suns, distance fog, and the ground's pattern only
-    /// with <c>PATTERN</c> (the ground's and the decals' kind). Their vertex stage is the full shader's: a software
-    /// renderer runs it on the drawing thread, which every frame waits for, so it does no more than place the vertex.
+    /// The sun shaders' vertex stage: with only directional lights, a flat-shaded mesh's light is the same over each
+    /// face and the ground's smooth normals turn slowly, so each vertex is lit (hemispheric ambient and up to two suns)
+    /// and finds its distance and the colour the fog fades into; a pixel then only mixes what it is given, and is
+    /// handed eight values instead of thirteen. With <c>PATTERN</c> (the ground's and the decals' kind) it is also
+    /// handed its place on the ground plane for the pattern.
     /// </summary>
-    const string SunFragmentBody = """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    const string SunVertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 pictureShift;  // in clip units, times w
+        uniform int surface;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform int unlit;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
-        uniform vec3 fogColour;
         uniform int lightCount;
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 here: suns)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
-        out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
+        uniform vec3 viewPos;
+        uniform vec4 fog;           // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
+        out vec4 fragColor;         // lit
+        out vec4 fragFog;           // what the fog fades into, distance from the eye
+        #ifdef PATTERN
+        out vec2 fragGround;
+        #endif
+        """ + "\n" + SkyFunction + "\n" + """
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            #ifdef PATTERN
-            base.rgb *= 1.0 + groundShade(fragPosition.xz);
-            #endif
-            vec3 colour = base.rgb;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = vertexColor * colDiffuse;
             if (unlit == 0)
             {
-                vec3 n = normalize(fragNormal);
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                // Two suns at most, unrolled: no loop.
                 if (lightCount > 0) light += lightColourKind[0].rgb * max(dot(n, -lightDirCone[0].xyz), 0.0);
                 if (lightCount > 1) light += lightColourKind[1].rgb * max(dot(n, -lightDirCone[1].xyz), 0.0);
-                colour *= light;
+                base.rgb *= light;
             }
-            vec3 toFrag = fragPosition - viewPos;
-            float dist = length(toFrag);
-            colour = fogged(colour, toFrag, dist);
-            finalColor = vec4(colour, base.a);
+            fragColor = base;
+            vec3 toVertex = position - viewPos;
+            float dist = length(toVertex);
+            fragFog = vec4(fog.w > 0.5 ? skyColour(toVertex / max(dist, 1e-4)) : fogColour, dist);
+            #ifdef PATTERN
+            fragGround = position.xz;
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.xy += pictureShift * gl_Position.w;
+            // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
+            if (surface == 2) gl_Position.z -= 1.0e-6 * gl_Position.w;
         }
         """;
 
-    public const string SunFragment = "#version 330\n#define MAX_LIGHTS 8\n" + SunFragmentBody;
+    /// <summary>The sun shaders' pixel stage: the lit colour, the ground's pattern only with <c>PATTERN</c>, distance fog.</summary>
+    const string SunFragmentBody = """
+        in vec4 fragColor;
+        in vec4 fragFog;
+        #ifdef PATTERN
+        in vec2 fragGround;
+        #endif
+        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
+        out vec4 finalColor;
+        """ + "\n" + NoiseFunction + "\n" + """
+        void main()
+        {
+            vec3 colour = fragColor.rgb;
+            #ifdef PATTERN
+            colour *= 1.0 + groundShade(fragGround);
+            #endif
+            // Nearer than the fog's start (most of the ground under the eye) the mix adds nothing.
+            float t = fog.z > 0.5 ? smoothstep(fog.x, fog.y, fragFog.w) : 0.0;
+            finalColor = vec4(mix(colour, fragFog.rgb, t), fragColor.a);
+        }
+        """;
 
-    public const string SunPatternFragment = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunFragmentBody;
+    const string SunHeader = "#version 330\n#define MAX_LIGHTS 8\n";
+
+    public const string SunVertex = SunHeader + SunVertexBody;
+
+    public const string SunPatternVertex = SunHeader + "#define PATTERN\n" + SunVertexBody;
+
+    public const string SunFragment = SunHeader + SunFragmentBody;
+
+    public const string SunPatternFragment = SunHeader + "#define PATTERN\n" + SunFragmentBody;
 
     /// <summary>
-    /// The sky is one triangle over the whole screen (three vertices, not a sphere of a thousand triangles to clip):
-    /// each corner carries the direction of view through it, which is linear across the screen.
+    /// The sky's vertex stage: each corner of its grid (or of the sun's square) carries the direction of view through it,
+    /// which is linear across the screen, and the grid's corners the sky's gradient there. The grid's rows lie along the
+    /// horizon, closer and closer towards it, where the gradient turns fastest: a row's corners are given as a place along
+    /// the horizon (0 to 1 across <c>extent</c>'s reach) and a signed place across it (-1 to 1, squared into <c>extent</c>'s
+    /// reach below and above). The sun's square takes its corners from <c>region</c>.
     /// </summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;     // x, y on the screen in clip units
+    const string SkyVertexBody = """
+        in vec3 vertexPosition;     // x, y on the screen in clip units (in the sun's square: 0 to 1 across it)
         uniform vec2 pictureShift;
         uniform vec3 viewForward;
         uniform vec3 viewRight;     // times the tangent of half the view's width
         uniform vec3 viewUp;        // times the tangent of half the view's height
+        #ifdef SUN_SQUARE
+        uniform vec4 region;        // the square's corners in clip units: left, bottom, right, top
+        #else
+        uniform vec4 band;          // a point of the horizon and the way up across it, in clip units
+        uniform vec4 extent;        // the rows' reach below and above the horizon, and along it: from, to
+        out vec3 gradient;
+        #endif
         out vec3 direction;
-
+        """ + "\n" + SkyFunction + "\n" + """
         void main()
         {
-            vec2 p = vertexPosition.xy - pictureShift;
+            #ifdef SUN_SQUARE
+            vec2 at = mix(region.xy, region.zw, vertexPosition.xy);
+            #else
+            float r = vertexPosition.y;
+            float across = r * abs(r) * (r >= 0.0 ? extent.y : extent.x);
+            vec2 at = band.xy + vec2(band.w, -band.z) * mix(extent.z, extent.w, vertexPosition.x) + band.zw * across;
+            #endif
+            vec2 p = at - pictureShift;
             direction = viewForward + viewRight * p.x + viewUp * p.y;
+            #ifndef SUN_SQUARE
+            gradient = skyColour(normalize(direction));
+            #endif
             // On the far plane, whatever the camera's planes are.
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            gl_Position = vec4(at, 0.99999, 1.0);
         }
         """;
 
+    /// <summary>The sky's grid over the screen.</summary>
+    public const string SkyVertex = "#version 330\n" + SkyVertexBody;
+
+    /// <summary>The sun's square.</summary>
+    public const string SunSquareVertex = "#version 330\n#define SUN_SQUARE\n" + SkyVertexBody;
+
+    /// <summary>
+    /// The sky's pixels outside the sun's square: the gradient from the grid's corners, the clouds and the sun's wide glow;
+    /// the glow's bright core and the disc, which change within a few pixels, are left to the sun's square.
+    /// </summary>
     public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        in vec3 gradient;
+        uniform vec3 sunDirection;  // the way sunlight travels
+        uniform vec3 sunColour;
+        uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
+        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
+        uniform vec3 cloudColour;
+        uniform vec3 cloudShade;
+        uniform sampler2D noiseMap;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 colour = gradient;
+            float toSun = max(dot(d, -sunDirection), 0.0);
+            float toSun2 = toSun * toSun;
+            float toSun8 = toSun2 * toSun2;
+            toSun8 *= toSun8;
+            float cloud = 0.0;
+            if (clouds.w > 0.5 && d.y > 0.0)
+            {
+                vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
+                float n = texture(noiseMap, uv).b;
+                float edge = 1.0 - clouds.x;
+                cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
+                float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
+                vec3 c = mix(cloudColour, cloudShade, thick);
+                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
+                colour = mix(colour, c, cloud);
+            }
+            if (sun.x > 0.5) colour += sunColour * (1.0 - 0.7 * cloud) * (toSun8 * toSun8 * toSun8 * 0.22);
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky's pixels in the sun's square, all of them worked out here: the gradient, the clouds, the glow with its
+    /// bright core and the sun's disc.
+    /// </summary>
+    public const string SunSquareFragment = """
         #version 330
         in vec3 direction;
         uniform vec3 sunDirection;  // the way sunlight travels

@@ -58,6 +58,27 @@ internal sealed unsafe partial class UiPainter : IOverlayPainter, IDisposable
         textures.EndPaint();
     }
 
+    /// <summary>
+    /// A picture over the whole screen that keeps its proportions with opaque strips beside it (the scope's lens) hides
+    /// the 3D view outside the picture: the renderer need not draw there.
+    /// </summary>
+    public RectangleF? OpenArea(GameEngine engine, int width, int height)
+    {
+        canvas = new UiCanvas(width, height);
+        UiSystem.Collect(engine, widgets);
+        RectangleF? open = null;
+        foreach (var w in widgets)
+        {
+            if (w is not Image { KeepProportions: true } image || image.Color.A <= 0 || image.MarginColor.A8 < 255) continue;
+            if (textures.Get(image.Texture) is not { } t) continue;
+            var r = canvas.ToPixels(w.RectOn(canvas));
+            if (r.X > 0 || r.Y > 0 || r.Right < width || r.Bottom < height) continue;
+            var inner = Inner(r, t.Width / (float)Math.Max(1, t.Height));
+            open = open is { } o ? RectangleF.Intersect(o, inner) : inner;
+        }
+        return open;
+    }
+
     void PaintWidget(Widget w)
     {
         var r = canvas.ToPixels(w.RectOn(canvas));
@@ -89,10 +110,7 @@ internal sealed unsafe partial class UiPainter : IOverlayPainter, IDisposable
     /// <summary>The largest rectangle of <paramref name="aspect"/> centred in <paramref name="r"/>; the strips beside it are filled with <paramref name="margin"/>.</summary>
     static RectangleF Fitted(RectangleF r, float aspect, EngineColor margin)
     {
-        var w = Math.Min(r.Width, r.Height * aspect);
-        var h = w / aspect;
-        // Whole pixels, so the strips meet the picture without a seam.
-        var inner = new RectangleF(MathF.Round(r.X + (r.Width - w) / 2), MathF.Round(r.Y + (r.Height - h) / 2), MathF.Round(w), MathF.Round(h));
+        var inner = Inner(r, aspect);
         if (margin.A > 0)
         {
             var colour = Rl(margin);
@@ -102,6 +120,15 @@ internal sealed unsafe partial class UiPainter : IOverlayPainter, IDisposable
             Raylib.DrawRectangleRec(new Rectangle(inner.X, inner.Bottom, inner.Width, r.Bottom - inner.Bottom), colour);
         }
         return inner;
+    }
+
+    /// <summary>The largest rectangle of <paramref name="aspect"/> centred in <paramref name="r"/>.</summary>
+    static RectangleF Inner(RectangleF r, float aspect)
+    {
+        var w = Math.Min(r.Width, r.Height * aspect);
+        var h = w / aspect;
+        // Whole pixels, so the strips meet the picture without a seam.
+        return new RectangleF(MathF.Round(r.X + (r.Width - w) / 2), MathF.Round(r.Y + (r.Height - h) / 2), MathF.Round(w), MathF.Round(h));
     }
 
     void PaintRawImage(RawImage raw, RectangleF r)

@@ -1,3 +1,4 @@
+using System.Drawing;
 using Longshot.Engine.Core;
 
 namespace Longshot.Desktop.Window;
@@ -10,4 +11,10 @@ public interface IOverlayPainter
 
     /// <summary>Paints onto a render target of <paramref name="width"/> × <paramref name="height"/> pixels; called between the 3D view and the end of the frame's drawing.</summary>
     void Paint(GameEngine engine, int width, int height);
+
+    /// <summary>
+    /// Called before the 3D view is drawn: the part of the screen (pixels, from the top left) outside which this frame's
+    /// painting will hide the 3D view under opaque colour, or null when it hides none of it.
+    /// </summary>
+    RectangleF? OpenArea(GameEngine engine, int width, int height) => null;
 }

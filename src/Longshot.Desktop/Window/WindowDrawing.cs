@@ -1,3 +1,4 @@
+using System.Drawing;
 using Longshot.Desktop.Rendering;
 using Longshot.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -13,12 +14,14 @@ internal sealed class WindowDrawing : EngineSystem
 {
     readonly IOverlayPainter[] painters;
     readonly bool[] painterFailed;
+    readonly bool[] openFailed;
     readonly List<(string path, Action<string?> done)> captures = [];
 
     public WindowDrawing(IEnumerable<IOverlayPainter> painters)
     {
         this.painters = [.. painters.OrderBy(p => p.Order)];
         painterFailed = new bool[this.painters.Length];
+        openFailed = new bool[this.painters.Length];
     }
 
     /// <summary>The 3D renderer of the open window, or null.</summary>
@@ -67,6 +70,7 @@ internal sealed class WindowDrawing : EngineSystem
         var width = GetRenderWidth();
         var height = GetRenderHeight();
         BeginDrawing();
+        Renderer.OpenArea = OpenArea(width, height);
         Renderer.Draw(width, height);
         for (var i = 0; i < painters.Length; i++) Paint(i, width, height);
         if (capture && ScreenshotPath is { } path)
@@ -86,6 +90,30 @@ internal sealed class WindowDrawing : EngineSystem
         var due = captures.ToArray();
         captures.Clear();
         foreach (var (path, done) in due) done(Screenshot.Capture(path));
+    }
+
+    /// <summary>What the overlays leave of the 3D view this frame: the renderer draws nothing outside it.</summary>
+    RectangleF? OpenArea(int width, int height)
+    {
+        RectangleF? open = null;
+        for (var i = 0; i < painters.Length; i++)
+        {
+            if (painterFailed[i]) continue;
+            RectangleF? area;
+            try
+            {
+                area = painters[i].OpenArea(Engine, width, height);
+            }
+            catch (Exception e)
+            {
+                // The view is drawn whole; one line per painter, as for painting.
+                if (!openFailed[i]) Engine.Log.Error($"Drawing: overlay {painters[i].GetType().Name} failed to tell what it leaves open: {e}");
+                openFailed[i] = true;
+                continue;
+            }
+            if (area is { } a) open = open is { } o ? RectangleF.Intersect(o, a) : a;
+        }
+        return open;
     }
 
     void Paint(int index, int width, int height)
