@@ -92,8 +92,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     readonly Program full = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
-    readonly Program sun = new(ShaderSources.SunVertex, ShaderSources.SunFragment);
-    readonly Program sunPattern = new(ShaderSources.SunPatternVertex, ShaderSources.SunPatternFragment);
+    readonly Program sun = new(ShaderSources.LitVertex, ShaderSources.SunFragment);
+    readonly Program sunPattern = new(ShaderSources.LitVertex, ShaderSources.SunPatternFragment);
     Program current;
     bool lightsEveryPixel;
 

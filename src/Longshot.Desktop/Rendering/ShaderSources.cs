@@ -32,16 +32,15 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// Distance fog for the lit programs, which declare <c>fog</c> and take <c>fragFogInto</c> from the vertex stage: what
-    /// the fog fades into (the sky behind, or one colour) varies slowly across a mesh, so each vertex finds it once and
-    /// each pixel only mixes; nearer than the fog's start (most of the ground under the eye) the mix adds nothing.
-    /// </summary>
+    /// <summary>Distance fog for the lit programs, which declare <c>fog</c> and <c>fogColour</c>: into the sky behind, or one colour.</summary>
     const string FogFunction = """
-        vec3 fogged(vec3 colour, float dist)
+        vec3 fogged(vec3 colour, vec3 toFrag, float dist)
         {
-            float t = fog.z > 0.5 ? smoothstep(fog.x, fog.y, dist) : 0.0;
-            return mix(colour, fragFogInto, t);
+            // Nearer than the fog's start (most of the ground under the eye) nothing is mixed in.
+            if (fog.z <= 0.5 || dist <= fog.x) return colour;
+            float t = smoothstep(fog.x, fog.y, dist);
+            vec3 into = fog.w > 0.5 ? skyColour(toFrag / max(dist, 1e-4)) : fogColour;
+            return mix(colour, into, t);
         }
         """;
 
@@ -89,11 +88,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The lit programs' vertex stage. A software renderer runs it on the drawing thread, which every frame waits for, so
-    /// it does little more than place the vertex: the one thing it adds is the colour the fog fades into, which every
-    /// pixel of the mesh would otherwise find again from the sky's gradient.
-    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -104,21 +98,15 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 pictureShift;  // in clip units, times w
         uniform int surface;
-        uniform vec3 viewPos;
-        uniform vec4 fog;           // start, end, on (0/1), into the sky (0/1)
-        uniform vec3 fogColour;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragFogInto;
-        """ + "\n" + SkyFunction + "\n" + """
+
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
-            vec3 toVertex = fragPosition - viewPos;
-            fragFogInto = fog.w > 0.5 ? skyColour(toVertex / max(length(toVertex), 1e-4)) : fogColour;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.xy += pictureShift * gl_Position.w;
             // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
@@ -132,7 +120,6 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragFogInto;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform int unlit;
@@ -140,12 +127,13 @@ internal static class ShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
         uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];   // position, range
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 sun, 1 point, 2 spot)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines, cosine of the half cone
         out vec4 finalColor;
-        """ + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
+        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
@@ -188,100 +176,58 @@ internal static class ShaderSources
                 }
                 colour *= light;
             }
-            colour = fogged(colour, dist);
+            colour = fogged(colour, toFrag, dist);
             finalColor = vec4(colour, base.a);
         }
         """;
 
     /// <summary>
-    /// The sun shaders' vertex stage: with only directional lights, a flat-shaded mesh's light is the same over each
-    /// face and the ground's smooth normals turn slowly, so each vertex is lit (hemispheric ambient and up to two suns)
-    /// and finds its distance and the colour the fog fades into; a pixel then only mixes what it is given, and is
-    /// handed eight values instead of thirteen. With <c>PATTERN</c> (the ground's and the decals' kind) it is also
-    /// handed its place on the ground plane for the pattern.
+    /// The sun shaders' pixel stage: hemispheric ambient and up to two suns, distance fog, and the ground's pattern only
+    /// with <c>PATTERN</c> (the ground's and the decals' kind). Their vertex stage is the full shader's: a software
+    /// renderer runs it on the drawing thread, which every frame waits for, so it does no more than place the vertex.
     /// </summary>
-    const string SunVertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec2 pictureShift;  // in clip units, times w
-        uniform int surface;
+    const string SunFragmentBody = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
         uniform int unlit;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
+        uniform vec3 fogColour;
         uniform int lightCount;
         uniform vec4 lightColourKind[MAX_LIGHTS]; // colour × intensity, kind (0 here: suns)
         uniform vec4 lightDirCone[MAX_LIGHTS];    // direction the light shines
-        uniform vec3 viewPos;
-        uniform vec4 fog;           // start, end, on (0/1), into the sky (0/1)
-        uniform vec3 fogColour;
-        out vec4 fragColor;         // lit
-        out vec4 fragFog;           // what the fog fades into, distance from the eye
-        #ifdef PATTERN
-        out vec2 fragGround;
-        #endif
-        """ + "\n" + SkyFunction + "\n" + """
+        out vec4 finalColor;
+        """ + "\n" + SkyFunction + "\n" + FogFunction + "\n" + NoiseFunction + "\n" + """
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec4 base = vertexColor * colDiffuse;
+            vec4 base = fragColor * colDiffuse;
+            #ifdef PATTERN
+            base.rgb *= 1.0 + groundShade(fragPosition.xz);
+            #endif
+            vec3 colour = base.rgb;
             if (unlit == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = normalize(fragNormal);
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                // Two suns at most, unrolled: no loop.
                 if (lightCount > 0) light += lightColourKind[0].rgb * max(dot(n, -lightDirCone[0].xyz), 0.0);
                 if (lightCount > 1) light += lightColourKind[1].rgb * max(dot(n, -lightDirCone[1].xyz), 0.0);
-                base.rgb *= light;
+                colour *= light;
             }
-            fragColor = base;
-            vec3 toVertex = position - viewPos;
-            float dist = length(toVertex);
-            fragFog = vec4(fog.w > 0.5 ? skyColour(toVertex / max(dist, 1e-4)) : fogColour, dist);
-            #ifdef PATTERN
-            fragGround = position.xz;
-            #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.xy += pictureShift * gl_Position.w;
-            // A decal wins against the surface it lies on by a few steps of a 24-bit depth buffer, at any distance.
-            if (surface == 2) gl_Position.z -= 1.0e-6 * gl_Position.w;
+            vec3 toFrag = fragPosition - viewPos;
+            float dist = length(toFrag);
+            colour = fogged(colour, toFrag, dist);
+            finalColor = vec4(colour, base.a);
         }
         """;
 
-    /// <summary>The sun shaders' pixel stage: the lit colour, the ground's pattern only with <c>PATTERN</c>, distance fog.</summary>
-    const string SunFragmentBody = """
-        in vec4 fragColor;
-        in vec4 fragFog;
-        #ifdef PATTERN
-        in vec2 fragGround;
-        #endif
-        uniform vec4 fog;          // start, end, on (0/1), into the sky (0/1)
-        out vec4 finalColor;
-        """ + "\n" + NoiseFunction + "\n" + """
-        void main()
-        {
-            vec3 colour = fragColor.rgb;
-            #ifdef PATTERN
-            colour *= 1.0 + groundShade(fragGround);
-            #endif
-            // Nearer than the fog's start (most of the ground under the eye) the mix adds nothing.
-            float t = fog.z > 0.5 ? smoothstep(fog.x, fog.y, fragFog.w) : 0.0;
-            finalColor = vec4(mix(colour, fragFog.rgb, t), fragColor.a);
-        }
-        """;
+    public const string SunFragment = "#version 330\n#define MAX_LIGHTS 8\n" + SunFragmentBody;
 
-    const string SunHeader = "#version 330\n#define MAX_LIGHTS 8\n";
-
-    public const string SunVertex = SunHeader + SunVertexBody;
-
-    public const string SunPatternVertex = SunHeader + "#define PATTERN\n" + SunVertexBody;
-
-    public const string SunFragment = SunHeader + SunFragmentBody;
-
-    public const string SunPatternFragment = SunHeader + "#define PATTERN\n" + SunFragmentBody;
+    public const string SunPatternFragment = "#version 330\n#define MAX_LIGHTS 8\n#define PATTERN\n" + SunFragmentBody;
 
     /// <summary>
     /// The sky's vertex stage: each corner of its grid (or of the sun's square) carries the direction of view through it,
