@@ -5,10 +5,9 @@ namespace Longshot.Desktop.Rendering;
 /// ambient, a fine pattern on the ground near the eye, distance fog into the sky), the sky (gradient,
 /// sun disc and glow, drifting clouds) and the edge filter that smooths the finished picture. The lit
 /// shaders and the sky share one sky function, so that fogged ground melts into the sky behind it.
-/// While only directional lights shine (nearly always, two at most), the sun shaders light each vertex by the suns
-/// alone and leave a pixel only the ground's pattern (on the ground) and the fog's mix: a software renderer runs both
-/// sides of every branch, so what a shader does not need must not be in it. A point or spot light in view switches a
-/// pass to the full shader, which lights every pixel.
+/// While only directional lights shine (nearly always, two at most), the sun shaders light each pixel by the suns
+/// alone, with the ground's pattern only on the ground: a software renderer runs both sides of every branch, so
+/// what a shader does not need must not be in it. A point or spot light in view switches a pass to the full shader.
 /// </summary>
 internal static class ShaderSources
 {
@@ -29,6 +28,33 @@ internal static class ShaderSources
         {
             if (d.y >= 0.0) return mix(skyHorizon, skyZenith, pow(d.y, 0.6));
             return mix(skyHorizon, skyGround, min(1.0, -d.y * 4.0));
+        }
+        """;
+
+    /// <summary>
+    /// The sky's clouds, for the sky programs, which declare <c>sunColour</c>: a flat layer overhead mixed over the colour
+    /// of a direction; returns how much of it covers that direction.
+    /// </summary>
+    const string CloudFunction = """
+        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
+        uniform vec3 cloudColour;
+        uniform vec3 cloudShade;
+        uniform sampler2D noiseMap;
+
+        float clouded(vec3 d, float toSun2, inout vec3 colour)
+        {
+            if (!(clouds.w > 0.5 && d.y > 0.0)) return 0.0;
+            // Its pattern shrinks towards the horizon, where it thins into the haze.
+            vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
+            float n = texture(noiseMap, uv).b;
+            float edge = 1.0 - clouds.x;
+            float cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
+            float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
+            vec3 c = mix(cloudColour, cloudShade, thick);
+            // Thin edges near the sun catch its light.
+            c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
+            colour = mix(colour, c, cloud);
+            return cloud;
         }
         """;
 
@@ -287,12 +313,8 @@ internal static class ShaderSources
         uniform vec3 sunDirection;  // the way sunlight travels
         uniform vec3 sunColour;
         uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
-        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
-        uniform vec3 cloudColour;
-        uniform vec3 cloudShade;
-        uniform sampler2D noiseMap;
         out vec4 finalColor;
-
+        """ + "\n" + CloudFunction + "\n" + """
         void main()
         {
             vec3 d = normalize(direction);
@@ -301,18 +323,7 @@ internal static class ShaderSources
             float toSun2 = toSun * toSun;
             float toSun8 = toSun2 * toSun2;
             toSun8 *= toSun8;
-            float cloud = 0.0;
-            if (clouds.w > 0.5 && d.y > 0.0)
-            {
-                vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
-                float n = texture(noiseMap, uv).b;
-                float edge = 1.0 - clouds.x;
-                cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
-                float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
-                vec3 c = mix(cloudColour, cloudShade, thick);
-                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
-                colour = mix(colour, c, cloud);
-            }
+            float cloud = clouded(d, toSun2, colour);
             if (sun.x > 0.5) colour += sunColour * (1.0 - 0.7 * cloud) * (toSun8 * toSun8 * toSun8 * 0.22);
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(colour + (noise - 0.5) / 255.0, 1.0);
@@ -330,12 +341,8 @@ internal static class ShaderSources
         uniform vec3 sunColour;
         uniform vec2 sun;           // glow on (0/1), cosine of the disc's angular radius
         uniform vec3 sunDisc;       // the disc's colour: the sun's, brightened
-        uniform vec4 clouds;        // cover, drift x, drift z, on (0/1)
-        uniform vec3 cloudColour;
-        uniform vec3 cloudShade;
-        uniform sampler2D noiseMap;
         out vec4 finalColor;
-        """ + "\n" + SkyFunction + "\n" + """
+        """ + "\n" + SkyFunction + "\n" + CloudFunction + "\n" + """
         void main()
         {
             vec3 d = normalize(direction);
@@ -345,20 +352,7 @@ internal static class ShaderSources
             float toSun2 = toSun * toSun;
             float toSun8 = toSun2 * toSun2;
             toSun8 *= toSun8;
-            float cloud = 0.0;
-            if (clouds.w > 0.5 && d.y > 0.0)
-            {
-                // A flat layer overhead: its pattern shrinks towards the horizon, where it thins into the haze.
-                vec2 uv = d.xz / (d.y + 0.09) * 0.22 + clouds.yz;
-                float n = texture(noiseMap, uv).b;
-                float edge = 1.0 - clouds.x;
-                cloud = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.16, d.y);
-                float thick = clamp((n - edge) * 2.2, 0.0, 1.0);
-                vec3 c = mix(cloudColour, cloudShade, thick);
-                // Thin edges near the sun catch its light.
-                c += sunColour * toSun2 * toSun2 * toSun2 * 0.35 * (1.0 - thick);
-                colour = mix(colour, c, cloud);
-            }
+            float cloud = clouded(d, toSun2, colour);
             if (sun.x > 0.5)
             {
                 vec3 glowColour = sunColour * (1.0 - 0.7 * cloud);
